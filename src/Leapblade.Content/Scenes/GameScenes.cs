@@ -1,0 +1,16 @@
+using Leapblade.Engine.Hosting;
+
+namespace Leapblade.Content.Scenes;
+
+/// <summary>Every scene of the game, registered in build order (index 0 is the home scene).</summary>
+public static class GameScenes
+{
+    public const string MainMenu = "MainMenu";
+    public const string Playing = "Playing";
+
+    public static void RegisterAll(Runtime runtime)
+    {
+        runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
+        runtime.Scenes.Register(Playing, scene => scene.CreateObject("Level"));
+    }
+}

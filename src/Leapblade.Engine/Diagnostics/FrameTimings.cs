@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Leapblade.Engine.Diagnostics;
+
+/// <summary>Rolling frame times for the FPS overlay and the bench mode.</summary>
+public sealed class FrameTimings
+{
+    private readonly double[] samples = new double[240];
+    private int count, next;
+    private long frameStart;
+
+    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+
+    public void EndFrame()
+    {
+        samples[next] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        next = (next + 1) % samples.Length;
+        if (count < samples.Length) count++;
+    }
+
+    public double LastMs => count == 0 ? 0 : samples[(next - 1 + samples.Length) % samples.Length];
+
+    public double AverageMs
+    {
+        get
+        {
+            double sum = 0;
+            for (int i = 0; i < count; i++) sum += samples[i];
+            return count == 0 ? 0 : sum / count;
+        }
+    }
+
+    /// <summary>The given percentile (0–100) of the kept samples.</summary>
+    public double Percentile(double p)
+    {
+        if (count == 0) return 0;
+        var sorted = samples.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * count) - 1, 0, count - 1)];
+    }
+}

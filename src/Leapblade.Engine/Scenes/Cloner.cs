@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Leapblade.Engine.Scenes;
+
+/// <summary>Deep-clones object trees. Field lists are resolved once per component type.</summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    public static SceneObject Clone(SceneObject source, Scene scene, SceneObject? parent, (Vector2 position, float rotation)? placement)
+    {
+        var objectMap = new Dictionary<SceneObject, SceneObject>();
+        var componentMap = new Dictionary<Component, Component>();
+        var root = CopyTree(source, objectMap, componentMap);
+        if (placement is { } p)
+        {
+            root.Transform.LocalPosition = p.position;
+            root.Transform.LocalRotation = p.rotation;
+        }
+
+        foreach (var (original, copy) in componentMap)
+            RemapFields(original, copy, objectMap, componentMap);
+
+        if (parent is not null) root.AddParentRaw(parent, keepWorld: placement is not null);
+        root.RecomputeActiveRaw();
+        scene.Runtime.Objects.AddClonedTree(root, scene);
+        return root;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        copy.SetActiveRaw(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        objects[source] = copy;
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = c.CloneShallow();
+            cc.ResetForClone();
+            components[c] = cc;
+            copy.AttachRaw(cc);
+        }
+        foreach (var child in source.Children)
+        {
+            if (child.IsDestroyed) continue;
+            copy.AddChildRaw(CopyTree(child, objects, components));
+        }
+        return copy;
+    }
+
+    private static void RemapFields(Component original, Component copy, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        foreach (var field in FieldsOf(copy.GetType()))
+        {
+            if (field.IsDefined(typeof(RuntimeStateAttribute)))
+            {
+                field.SetValue(copy, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                continue;
+            }
+            var value = field.GetValue(original);
+            if (value is null) continue;
+            field.SetValue(copy, RemapValue(value, objects, components));
+        }
+        copy.OnCloned();
+    }
+
+    private static object RemapValue(object value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
+    {
+        switch (value)
+        {
+            case SceneObject o:
+                return objects.TryGetValue(o, out var mo) ? mo : o;
+            case Component c:
+                return components.TryGetValue(c, out var mc) ? mc : c;
+            case Transform t:
+                return objects.TryGetValue(t.SceneObject, out var mt) ? mt.Transform : t;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                        if (copy.GetValue(i) is { } e) copy.SetValue(RemapValue(e, objects, components), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(e is null ? null : RemapValue(e, objects, components));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var cur = t; cur is not null && cur != typeof(Component); cur = cur.BaseType)
+            fields.AddRange(cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,32 @@
+namespace Leapblade.Engine.Scenes;
+
+/// <summary>
+/// A scene-object tree kept outside any scene and cloned on demand. Its objects get no callbacks.
+/// Fields of cloned components that point inside the template are remapped to the clone's own objects and components.
+/// </summary>
+public sealed class Template
+{
+    public Template(string name) => Root = new SceneObject(name);
+    public Template(SceneObject root)
+    {
+        if (root.Scene is not null) throw new ArgumentException("a template's root must not be in a scene", nameof(root));
+        Root = root;
+    }
+
+    public SceneObject Root { get; }
+    public string Name => Root.Name;
+
+    /// <summary>Adds a child object to the template tree.</summary>
+    public SceneObject AddChild(string name, SceneObject? under = null)
+    {
+        var child = new SceneObject(name);
+        (under ?? Root).AddChildRaw(child);
+        return child;
+    }
+
+    public override string ToString() => $"Template {Name}";
+}
+
+/// <summary>Marks a component field as run-time state: a clone gets the field's default instead of a copy.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class RuntimeStateAttribute : Attribute;

@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Leapblade.Engine.Scenes;
+
+/// <summary>
+/// Position, rotation (degrees, counter-clockwise) and scale of a scene object, local to its parent.
+/// World values are computed on read from the parent chain; objects are shallow, so this stays cheap.
+/// </summary>
+public sealed class Transform
+{
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent => SceneObject.Parent?.Transform;
+
+    /// <summary>Bumped on every change here or above; colliders use it to know when to move their fixtures.</summary>
+    public int Version => version + (Parent?.Version ?? 0);
+    private int version;
+
+    public Vector2 LocalPosition { get => localPosition; set { localPosition = value; version++; } }
+    public float LocalRotation { get => localRotation; set { localRotation = value; version++; } }
+    public Vector2 LocalScale { get => localScale; set { localScale = value; version++; } }
+
+    public Vector2 Position
+    {
+        get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+    }
+
+    public float Rotation
+    {
+        get => Parent is { } p ? p.Rotation + localRotation : localRotation;
+        set => LocalRotation = Parent is { } p ? value - p.Rotation : value;
+    }
+
+    /// <summary>The product of the scales up the chain (rotation ignored, as the game only flips and scales uniformly).</summary>
+    public Vector2 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
+
+    public Vector2 Right => Direction(Rotation);
+    public Vector2 Up => Direction(Rotation + 90f);
+
+    public void Translate(Vector2 delta) => Position += delta;
+
+    public Vector2 TransformPoint(Vector2 local)
+    {
+        var scaled = local * localScale;
+        var rotated = Rotate(scaled, localRotation);
+        var world = localPosition + rotated;
+        return Parent is { } p ? p.TransformPoint(world) : world;
+    }
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        var inParent = Parent is { } p ? p.InverseTransformPoint(world) : world;
+        var unrotated = Rotate(inParent - localPosition, -localRotation);
+        return new Vector2(localScale.X == 0 ? 0 : unrotated.X / localScale.X, localScale.Y == 0 ? 0 : unrotated.Y / localScale.Y);
+    }
+
+    public Vector2 TransformDirection(Vector2 local) => Rotate(local, Rotation);
+
+    internal void Touch() => version++;
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        localPosition = other.localPosition;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+        version++;
+    }
+
+    public static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        var (s, c) = MathF.SinCos(degrees * Mathf.Deg2Rad);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    private static Vector2 Direction(float degrees)
+    {
+        var (s, c) = MathF.SinCos(degrees * Mathf.Deg2Rad);
+        return new Vector2(c, s);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Leapblade.Engine.Diagnostics;
+
+namespace Leapblade.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store of ints, floats and strings. A key holds one kind of value; reading it
+/// as another kind gives the default. The file is written whole and atomically: a temporary file flushed
+/// to disk, then renamed over the old one, which is kept as ".bak". A damaged file is set aside under a
+/// timestamped name and the backup is used, so the game goes on with the last sound save.
+/// </summary>
+public sealed class StoredSettings
+{
+    private const int FormatVersion = 1;
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly Log log;
+
+    /// <summary>A store kept only in memory (tests, or a data directory that cannot be written).</summary>
+    public StoredSettings(Log log) => this.log = log;
+
+    /// <summary>A store backed by <paramref name="filePath"/>, loaded at once.</summary>
+    public StoredSettings(string filePath, Log log) : this(log)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    public string? FilePath { get; }
+    public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
+    private string? TempPath => FilePath is null ? null : FilePath + ".tmp";
+
+    /// <summary>True when something changed since the last save.</summary>
+    public bool IsDirty { get; private set; }
+    /// <summary>Number of completed saves in this run.</summary>
+    public int SaveCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (ints.TryGetValue(key, out var old) && old == value) return;
+        RemoveOtherKinds(key, ints);
+        ints[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            log.Warning($"Stored setting '{key}': {value} is not a finite number; not stored");
+            return;
+        }
+        if (floats.TryGetValue(key, out var old) && old.Equals(value)) return;
+        RemoveOtherKinds(key, floats);
+        floats[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        if (strings.TryGetValue(key, out var old) && old == value) return;
+        RemoveOtherKinds(key, strings);
+        strings[key] = value;
+        IsDirty = true;
+    }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (ints.Remove(key) | floats.Remove(key) | strings.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (ints.Count + floats.Count + strings.Count == 0) return;
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+        IsDirty = true;
+    }
+
+    public IEnumerable<string> Keys => ints.Keys.Concat(floats.Keys).Concat(strings.Keys);
+
+    private void RemoveOtherKinds<T>(string key, Dictionary<string, T> keep)
+    {
+        if (!ReferenceEquals(keep, ints)) ints.Remove(key);
+        if (!ReferenceEquals(keep, floats)) floats.Remove(key);
+        if (!ReferenceEquals(keep, strings)) strings.Remove(key);
+    }
+
+    // ---- persistence ----
+
+    /// <summary>Saves when something changed (the frame loop calls this once per frame, and at exit).</summary>
+    public void FlushIfDirty()
+    {
+        if (IsDirty) Save();
+    }
+
+    /// <summary>Writes the whole store now. On an I/O failure the store stays dirty and the error is logged.</summary>
+    public void Save()
+    {
+        if (FilePath is null)
+        {
+            IsDirty = false;
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var bytes = Serialize();
+            using (var fs = new FileStream(TempPath!, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            if (File.Exists(FilePath)) File.Replace(TempPath!, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath!, FilePath);
+            IsDirty = false;
+            SaveCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not save settings to {FilePath}: {e.Message}");
+        }
+    }
+
+    public byte[] Serialize()
+    {
+        var root = new JsonObject
+        {
+            ["format"] = FormatVersion,
+            ["ints"] = ToObject(ints, static v => JsonValue.Create(v)),
+            ["floats"] = ToObject(floats, static v => JsonValue.Create(v)),
+            ["strings"] = ToObject(strings, static v => JsonValue.Create(v)),
+        };
+        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private static JsonObject ToObject<T>(Dictionary<string, T> values, Func<T, JsonNode> convert)
+    {
+        var o = new JsonObject();
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal)) o[key] = convert(values[key]);
+        return o;
+    }
+
+    private void Load()
+    {
+        if (File.Exists(TempPath!)) TryDelete(TempPath!); // an unfinished save: the previous file is still whole
+        if (TryLoadFile(FilePath!)) return;
+        if (File.Exists(BackupPath!))
+        {
+            if (TryLoadFile(BackupPath!))
+            {
+                log.Warning($"Settings restored from backup {BackupPath}");
+                IsDirty = true; // write the main file again at the next flush
+            }
+        }
+    }
+
+    /// <summary>Loads <paramref name="path"/>; a file that exists but cannot be read is set aside. False when nothing was loaded.</summary>
+    private bool TryLoadFile(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            var text = File.ReadAllBytes(path);
+            Parse(text);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidCastException)
+        {
+            var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}";
+            log.Error($"Settings file {path} is damaged ({e.Message}); moved to {aside}");
+            ints.Clear();
+            floats.Clear();
+            strings.Clear();
+            try { File.Move(path, aside); } catch (IOException) { }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Settings file {path} cannot be read: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Parse(byte[] utf8)
+    {
+        var root = JsonNode.Parse(utf8) as JsonObject ?? throw new FormatException("not a JSON object");
+        var newInts = new Dictionary<string, int>();
+        var newFloats = new Dictionary<string, float>();
+        var newStrings = new Dictionary<string, string>();
+        if (root["ints"] is JsonObject io) foreach (var (k, v) in io) newInts[k] = v!.GetValue<int>();
+        if (root["floats"] is JsonObject fo) foreach (var (k, v) in fo) newFloats[k] = v!.GetValue<float>();
+        if (root["strings"] is JsonObject so) foreach (var (k, v) in so) newStrings[k] = v!.GetValue<string>();
+        if (root["format"] is null) throw new FormatException("no format field");
+        ints.Clear(); floats.Clear(); strings.Clear();
+        foreach (var (k, v) in newInts) ints[k] = v;
+        foreach (var (k, v) in newFloats) floats[k] = v;
+        foreach (var (k, v) in newStrings) strings[k] = v;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using Leapblade.Engine.Diagnostics;
+using Leapblade.Engine.Scenes;
+
+namespace Leapblade.Engine.Timing;
+
+/// <summary>
+/// Runs C# iterators as timed routines. A routine runs at once up to its first yield, then resumes in the
+/// frame's routine phase (after Update) when its wait is over:
+/// <c>null</c> = next frame; <see cref="WaitForSeconds"/> = scaled seconds; <see cref="WaitForSecondsRealtime"/> = real seconds;
+/// <see cref="WaitForFixedUpdate"/> = right after the next physics step; a nested <see cref="IEnumerator"/> runs inside the
+/// routine; a <see cref="Routine"/> waits for that routine to end. An exception ends the routine and is logged.
+/// </summary>
+public sealed class Routines
+{
+    private readonly GameTime time;
+    private readonly Log log;
+    private readonly List<Routine> running = new();
+    private bool anyDone;
+
+    internal Routines(GameTime time, Log log)
+    {
+        this.time = time;
+        this.log = log;
+    }
+
+    public int Count => running.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.IsDestroyed || owner.SceneObject is not { ActiveInHierarchy: true })
+        {
+            log.Warning($"Routine not started: '{owner.SceneObject?.Name}' is inactive");
+            r.IsDone = true;
+            return r;
+        }
+        running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine r)
+    {
+        if (r.IsDone) return;
+        r.IsDone = true;
+        anyDone = true;
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) Stop(running[i]);
+    }
+
+    internal void StopAllOn(SceneObject o)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Owner.SceneObject == o) Stop(running[i]);
+    }
+
+    /// <summary>The routine phase of the frame.</summary>
+    internal void RunFrame() => Resume(fixedPhase: false);
+
+    /// <summary>Right after a physics step: routines waiting for it go on.</summary>
+    internal void RunAfterFixedStep() => Resume(fixedPhase: true);
+
+    private void Resume(bool fixedPhase)
+    {
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = running[i];
+            if (!r.IsDone && IsDue(r, fixedPhase)) Advance(r);
+        }
+        if (anyDone)
+        {
+            anyDone = false;
+            running.RemoveAll(static r => r.IsDone);
+        }
+    }
+
+    private bool IsDue(Routine r, bool fixedPhase) => r.Kind switch
+    {
+        WaitKind.FixedStep => fixedPhase,
+        _ when fixedPhase => false,
+        WaitKind.NextFrame => true,
+        WaitKind.ScaledTime => time.Time >= r.WakeAt,
+        WaitKind.RealTime => time.RealTime >= r.WakeAt,
+        WaitKind.Condition => r.Condition!() == r.ConditionValue,
+        WaitKind.Routine => r.Awaited!.IsDone,
+        _ => true,
+    };
+
+    private void Advance(Routine r)
+    {
+        while (true)
+        {
+            var top = r.Frames.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                log.Error($"Routine of {r.Owner} failed: {e}");
+                Stop(r);
+                return;
+            }
+            if (r.IsDone) return; // stopped from inside
+            if (!more)
+            {
+                r.Frames.Pop();
+                if (r.Frames.Count == 0) { Stop(r); return; }
+                continue; // the enclosing iterator goes on at once
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.Kind = WaitKind.NextFrame; return;
+                case WaitForSeconds w:
+                    r.Kind = WaitKind.ScaledTime; r.WakeAt = time.Time + w.Seconds; return;
+                case WaitForSecondsRealtime w:
+                    r.Kind = WaitKind.RealTime; r.WakeAt = time.RealTime + w.Seconds; return;
+                case WaitForFixedUpdate:
+                    r.Kind = WaitKind.FixedStep; return;
+                case WaitUntil w:
+                    if (w.Condition()) continue;
+                    r.Kind = WaitKind.Condition; r.Condition = w.Condition; r.ConditionValue = true; return;
+                case WaitWhile w:
+                    if (!w.Condition()) continue;
+                    r.Kind = WaitKind.Condition; r.Condition = w.Condition; r.ConditionValue = false; return;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    r.Kind = WaitKind.Routine; r.Awaited = other; return;
+                case IEnumerator nested:
+                    r.Frames.Push(nested); continue;
+                default:
+                    r.Kind = WaitKind.NextFrame; return;
+            }
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.CommandLine;
+using Leapblade.Content.Scenes;
+using Leapblade.Engine.Diagnostics;
+using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Storage;
+
+namespace Leapblade;
+
+public static class Program
+{
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = new AppOptions();
+        var root = options.BuildRoot();
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var e in parse.Errors) Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("Usage: leapblade [options]   (leapblade --help lists them)");
+            return ExitUsage;
+        }
+        if (parse.Action is not null && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+            return parse.Invoke();
+
+        var frames = parse.GetValue(options.Frames);
+        if (frames is < 0)
+        {
+            Console.Error.WriteLine("--frames must be zero or more");
+            return ExitUsage;
+        }
+        var paths = DataPaths.Resolve(parse.GetValue(options.DataDir));
+        var log = new Log();
+        log.AddStandardSinks(paths.LogDirectory);
+        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log });
+        GameScenes.RegisterAll(runtime);
+        var sceneName = parse.GetValue(options.Scene) ?? GameScenes.MainMenu;
+        if (runtime.Scenes.IndexOf(sceneName) < 0)
+        {
+            Console.Error.WriteLine($"Unknown scene '{sceneName}'. Scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name))}");
+            return ExitUsage;
+        }
+
+        if (!parse.GetValue(options.Headless))
+        {
+            Console.Error.WriteLine("The desktop window is not available in this build; use --headless.");
+            return 1;
+        }
+        runtime.Scenes.LoadImmediately(sceneName);
+        var host = new HeadlessRun(runtime);
+        host.Run(frames ?? 600);
+        runtime.Shutdown();
+        return 0;
+    }
+}
+
+/// <summary>A headless run of the app: fixed frames, no window.</summary>
+internal sealed class HeadlessRun(Runtime runtime)
+{
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames && !runtime.QuitRequested; i++) runtime.RunFrame(null);
+    }
+}
