@@ -34,6 +34,8 @@ public abstract class Component
     /// <summary>The running engine. Only valid once the component is in a scene.</summary>
     public Runtime Runtime => SceneObject.Scene?.Runtime ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject?.Name}' is not in a scene");
     public GameTime Time => Runtime.Time;
+    public PhysicsWorld Physics => Runtime.Physics;
+    public Input.InputState Input => Runtime.Input;
 
     public long Serial { get; internal set; }
     public bool IsDestroyed { get; internal set; }
