@@ -1,7 +1,7 @@
 namespace Leapblade.Game.Core;
 
 // NOTE: stands in for the physics layer table of the level content until that lands.
-internal static class GameLayerNames
+public static class GameLayerNames
 {
     public const string Player = "Player";
     public const string Platform = "Platform";
