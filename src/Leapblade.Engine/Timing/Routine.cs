@@ -18,7 +18,7 @@ public sealed class Routine
     public bool IsDone { get; internal set; }
 
     internal WaitKind Kind;
-    internal float WakeAt;
+    internal double WakeAt;
     internal Func<bool>? Condition;
     internal bool ConditionValue;
     internal Routine? Awaited;

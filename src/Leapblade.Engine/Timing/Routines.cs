@@ -29,9 +29,9 @@ public sealed class Routines
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        if (owner.IsDestroyed || owner.SceneObject is not { ActiveInHierarchy: true })
+        if (owner.IsDestroyed || owner.IsMarkedForDestroy || owner.SceneObject is not { ActiveInHierarchy: true, IsMarkedForDestroy: false })
         {
-            log.Warning($"Routine not started: '{owner.SceneObject?.Name}' is inactive");
+            log.Warning($"Routine not started: '{owner.SceneObject?.Name}' is inactive or destroyed");
             r.IsDone = true;
             return r;
         }
@@ -71,7 +71,9 @@ public sealed class Routines
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (!r.IsDone && IsDue(r, fixedPhase)) Advance(r);
+            if (r.IsDone) continue;
+            if (r.Owner.IsDestroyed) { Stop(r); continue; }
+            if (IsDue(r, fixedPhase)) Advance(r);
         }
         if (anyDone)
         {
@@ -85,12 +87,26 @@ public sealed class Routines
         WaitKind.FixedStep => fixedPhase,
         _ when fixedPhase => false,
         WaitKind.NextFrame => true,
-        WaitKind.ScaledTime => time.Time >= r.WakeAt,
-        WaitKind.RealTime => time.RealTime >= r.WakeAt,
-        WaitKind.Condition => r.Condition!() == r.ConditionValue,
+        WaitKind.ScaledTime => time.TimeExact + GameTime.Tolerance >= r.WakeAt,
+        WaitKind.RealTime => time.RealTimeExact + GameTime.Tolerance >= r.WakeAt,
+        WaitKind.Condition => ConditionMet(r),
         WaitKind.Routine => r.Awaited!.IsDone,
         _ => true,
     };
+
+    private bool ConditionMet(Routine r)
+    {
+        try
+        {
+            return r.Condition!() == r.ConditionValue;
+        }
+        catch (Exception e)
+        {
+            log.Error($"Routine of {r.Owner} failed in its wait condition: {e}");
+            Stop(r);
+            return false;
+        }
+    }
 
     private void Advance(Routine r)
     {
@@ -120,17 +136,19 @@ public sealed class Routines
                 case null:
                     r.Kind = WaitKind.NextFrame; return;
                 case WaitForSeconds w:
-                    r.Kind = WaitKind.ScaledTime; r.WakeAt = time.Time + w.Seconds; return;
+                    r.Kind = WaitKind.ScaledTime; r.WakeAt = time.TimeExact + w.Seconds; return;
                 case WaitForSecondsRealtime w:
-                    r.Kind = WaitKind.RealTime; r.WakeAt = time.RealTime + w.Seconds; return;
+                    r.Kind = WaitKind.RealTime; r.WakeAt = time.RealTimeExact + w.Seconds; return;
                 case WaitForFixedUpdate:
                     r.Kind = WaitKind.FixedStep; return;
                 case WaitUntil w:
-                    if (w.Condition()) continue;
-                    r.Kind = WaitKind.Condition; r.Condition = w.Condition; r.ConditionValue = true; return;
+                    r.Kind = WaitKind.Condition; r.Condition = w.Condition; r.ConditionValue = true;
+                    if (ConditionMet(r)) continue;
+                    return;
                 case WaitWhile w:
-                    if (!w.Condition()) continue;
-                    r.Kind = WaitKind.Condition; r.Condition = w.Condition; r.ConditionValue = false; return;
+                    r.Kind = WaitKind.Condition; r.Condition = w.Condition; r.ConditionValue = false;
+                    if (ConditionMet(r)) continue;
+                    return;
                 case Routine other:
                     if (other.IsDone) continue;
                     r.Kind = WaitKind.Routine; r.Awaited = other; return;
