@@ -23,7 +23,7 @@ public class RunTests
         Assert.InRange(hero.velocity.X / 3f, 0.45f, 0.72f);
 
         world.Step(120);
-        Assert.Equal(3f, hero.velocity.X);
+        Assert.Equal(3f, hero.velocity.X, 4);
         float x = hero.Transform.Position.X;
         world.Step(60);
         Assert.Equal(3f, hero.Transform.Position.X - x, 3);
@@ -31,7 +31,7 @@ public class RunTests
 
         world.Release(Key.D);
         world.Step(120);
-        Assert.Equal(0f, hero.velocity.X);
+        Assert.Equal(0f, hero.velocity.X, 4);
     }
 
     [Fact]

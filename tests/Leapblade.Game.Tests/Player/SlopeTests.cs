@@ -40,8 +40,9 @@ public class SlopeTests
             {
                 Assert.True(hero.isGrounded, $"airborne at x={x} on a {degrees}° slope");
                 Assert.Equal(3f / 60f, Vector2.Distance(now, previous), 3);
-                float surface = x * MathF.Tan(degrees * MathF.PI / 180f);
-                Assert.InRange(now.Y - surface, -0.05f, 0.35f);
+                // The leading corner rides the slope: the centre line stands up to half a body width higher.
+                float tan = MathF.Tan(degrees * MathF.PI / 180f);
+                Assert.InRange(now.Y - x * tan, -0.05f, LevelWorld.HeroSize.X * 0.5f * tan + 0.05f);
             }
             previous = now;
         }
