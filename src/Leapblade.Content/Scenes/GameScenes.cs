@@ -11,6 +11,6 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
-        runtime.Scenes.Register(Playing, scene => scene.CreateObject("Level"));
+        runtime.Scenes.Register(Playing, PlayingScene.Build);
     }
 }
