@@ -330,14 +330,8 @@ public sealed class Animator : Component
         }
     }
 
-    private void Send(AnimationClip clip, AnimationEvent e)
-    {
-        try { SceneObject.SendMessage(e.Operation); }
-        catch (Exception ex)
-        {
-            Runtime.Log.Error($"animation event '{e.Operation}' of clip '{clip.Name}' on '{SceneObject.Name}' failed: {ex.Message}");
-        }
-    }
+    // A receiver that throws is logged by SendMessage, and the other receivers still run.
+    private void Send(AnimationClip clip, AnimationEvent e) => SceneObject.SendMessage(e.Operation);
 
     private AnimatorTransition? FindTransition()
     {
