@@ -12,5 +12,6 @@ public static class GameScenes
     {
         runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
         runtime.Scenes.Register(Playing, PlayingScene.Build);
+        runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
     }
 }
