@@ -1,5 +1,9 @@
 using System.Globalization;
+using System.Numerics;
+using Leapblade.Content.Art;
 using Leapblade.Content.Templates;
+using Leapblade.Engine;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
@@ -8,40 +12,79 @@ using Leapblade.Game.Players;
 namespace Leapblade.Content.Scenes;
 
 /// <summary>
-/// The one level scene: game flow, sound, the camera, and the map of the level being played
-/// (<see cref="GlobalValue.levelPlaying"/>), loaded from the built-in content.
+/// The one level scene: game flow, sound, the camera, the forest background, and the map of the level being
+/// played (<see cref="GlobalValue.levelPlaying"/>), loaded from the built-in content.
 /// </summary>
 public static class PlayingScene
 {
     public const string LevelMapPrefix = "LevelMap/Final Level/Level Map ";
+    public const string CameraName = "Main Camera";
+    public const string BackgroundName = "Background";
+
+    /// <summary>Sky colour behind the far layer, seen only above its top edge.</summary>
+    public static readonly Color SkyColor = new(0.55f, 0.80f, 0.95f);
 
     public static string LevelMapPath(int level) => LevelMapPrefix + level.ToString(CultureInfo.InvariantCulture);
 
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
+        DrawLayers.Define();
+        GameArt.Install(runtime);
 
         var flow = scene.CreateObject("GameManager");
         flow.AddComponent(new GameManager());
         flow.AddComponent(new SoundManager());
 
-        var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent(new CameraFollow());
+        var cameraObject = scene.CreateObject(CameraName);
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent(new Camera { orthographicSize = Camera.DefaultOrthographicSize, backgroundColor = SkyColor });
+        var follow = cameraObject.AddComponent(new CameraFollow());
 
         // NOTE: the level manager places the map once it exists; until then the scene does.
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
         var map = runtime.Content.TryLoad<Template>(LevelMapPath(level), out var error);
-        if (map is not null) scene.Instantiate(map, System.Numerics.Vector2.Zero);
+        SceneObject? placed = null;
+        if (map is not null) placed = scene.Instantiate(map, Vector2.Zero);
         else runtime.Log.Error($"Level {level} cannot be played: {error}");
+
+        var bounds = placed is null ? (Rect?)null : LevelBounds(placed);
+        if (bounds is { } b)
+        {
+            // The drawn map is the level: the camera stays over it and the player dies below it.
+            follow.limitLeft = b.X;
+            follow.limitRight = b.XMax;
+            follow.limitDown = b.Y;
+            follow.limitUp = MathF.Max(b.YMax, b.Y + 2f * follow.orthographicSize);
+        }
+        ForestParallax.Build(scene, bounds ?? new Rect(-10f, 0f, 60f, 10f));
 
         if (runtime.FindObjectOfType<Player>() is null)
         {
             runtime.Log.Warning($"Level {level} places no player; the hero starts at the origin");
-            scene.Instantiate(HeroTemplate.Build(), System.Numerics.Vector2.Zero);
+            scene.Instantiate(HeroTemplate.Build(), Vector2.Zero);
         }
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());
+    }
+
+    /// <summary>The box around the map's tile layers (those that move with the world), or null when it has none.</summary>
+    public static Rect? LevelBounds(SceneObject map)
+    {
+        var layers = new List<TileMapRenderer>();
+        map.GetComponentsInChildren(layers, includeInactive: false);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var t in layers)
+        {
+            if (t.parallax != Vector2.One || t.width <= 0 || t.height <= 0) continue;
+            var o = t.Transform.Position + t.offset;
+            x0 = MathF.Min(x0, o.X);
+            y0 = MathF.Min(y0, o.Y);
+            x1 = MathF.Max(x1, o.X + t.width * t.cellSize);
+            y1 = MathF.Max(y1, o.Y + t.height * t.cellSize);
+        }
+        return x0 < x1 && y0 < y1 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 }
 
