@@ -5,7 +5,7 @@ namespace Leapblade.Game.Tests.Player;
 
 public class FrameAllocationTests
 {
-    [PhysicsFact]
+    [Fact]
     public void A_running_jumping_hero_allocates_nothing_per_frame_once_warm()
     {
         using var world = new LevelWorld();
