@@ -270,14 +270,14 @@ internal sealed class ObjectRegistry
             for (int i = 0; i < objects.Count; i++)
             {
                 var o = objects[i];
-                if (o.Scene == scene && !o.IsDestroyed && (o.Parent is null || o.Parent.Scene != scene))
+                if (o.Scene == scene && !o.IsDestroyed && !o.IsMarkedForDestroy && (o.Parent is null || o.Parent.Scene != scene))
                 {
                     MarkForDestroy(o);
                     any = true;
                 }
             }
-            if (!any) return;
             FlushDestroys();
+            if (!any) return;
         }
         runtime.Log.Error($"Scene '{scene.Name}' kept creating objects while it was unloaded");
     }
