@@ -2,7 +2,9 @@ using System.CommandLine;
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Input;
 using Leapblade.Engine.Storage;
+using Leapblade.Game.Core;
 
 namespace Leapblade;
 
@@ -30,12 +32,33 @@ public static class Program
             Console.Error.WriteLine("--frames must be zero or more");
             return ExitUsage;
         }
+        var level = parse.GetValue(options.Level);
+        if (level is < 1)
+        {
+            Console.Error.WriteLine("--level must be 1 or more");
+            return ExitUsage;
+        }
+        ScriptedInput? script = null;
+        if (parse.GetValue(options.InputScript) is { } scriptPath)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(scriptPath);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitUsage;
+            }
+        }
         var paths = DataPaths.Resolve(parse.GetValue(options.DataDir));
         var log = new Log();
         log.AddStandardSinks(paths.LogDirectory);
-        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log });
+        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
         GameScenes.RegisterAll(runtime);
-        var sceneName = parse.GetValue(options.Scene) ?? GameScenes.MainMenu;
+        if (level is { } n) GlobalValue.levelPlaying = n;
+        if (script is not null) runtime.Input.AddOverlay(script);
+        var sceneName = parse.GetValue(options.Scene) ?? (level is null ? GameScenes.MainMenu : GameScenes.Playing);
         if (runtime.Scenes.IndexOf(sceneName) < 0)
         {
             Console.Error.WriteLine($"Unknown scene '{sceneName}'. Scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name))}");
@@ -75,7 +98,22 @@ public static class Program
         var host = new HeadlessRun(runtime);
         host.Run(frames ?? 600);
         runtime.Shutdown();
+        if (parse.GetValue(options.DumpState) is { } dumpPath && !WriteDump(runtime, dumpPath)) return 1;
         return 0;
+    }
+
+    private static bool WriteDump(Runtime runtime, string path)
+    {
+        try
+        {
+            StateDumper.Write(runtime, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"{path}: cannot write the state dump: {e.Message}");
+            return false;
+        }
     }
 }
 
