@@ -16,5 +16,6 @@ public static class GameScenes
         LevelMapLoader.Register(runtime.Content, runtime.Log);
         runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
         runtime.Scenes.Register(Playing, PlayingScene.Build);
+        runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
     }
 }
