@@ -26,6 +26,10 @@ public static class Program
         if (parse.Action is not null && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
             return parse.Invoke();
 
+        // Level tools read files only: no window, runtime or user data.
+        if (parse.GetValue(options.InspectLevel) is { } inspectPath) return LevelCommands.Inspect(inspectPath, Console.Out, Console.Error);
+        if (parse.GetValue(options.ValidateLevel) is { Length: > 0 } mapPaths) return LevelCommands.Validate(mapPaths, Console.Out, Console.Error);
+
         var frames = parse.GetValue(options.Frames);
         if (frames is < 0)
         {
