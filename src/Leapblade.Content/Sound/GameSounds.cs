@@ -36,12 +36,12 @@ public sealed class GameSounds
     public IReadOnlyDictionary<string, AudioClip> Effects => effects;
     public IReadOnlyDictionary<string, AudioClip> Music => music;
 
-    public static GameSounds Shared
+    /// <summary>The process-wide sounds, rendered (or read from the cache) on first use.</summary>
+    public static GameSounds Shared => LoadShared();
+
+    public static GameSounds LoadShared(Action<string>? note = null)
     {
-        get
-        {
-            lock (SharedGate) return shared ??= Load();
-        }
+        lock (SharedGate) return shared ??= Load(note: note);
     }
 
     /// <summary>The data files built into the game: (file name as in the repository, text).</summary>
@@ -69,7 +69,7 @@ public sealed class GameSounds
     {
         var clock = Stopwatch.StartNew();
         files ??= BuiltInFiles();
-        var cache = new SoundCache(Path.Combine(cacheDirectory ?? ArtCache.DefaultDirectory()));
+        var cache = new SoundCache(cacheDirectory ?? ArtCache.DefaultDirectory());
         var key = SoundCache.Key(files);
         if (cache.TryLoad(key, note) is { } cached) return new GameSounds(cached, true, clock.Elapsed);
 
@@ -115,8 +115,9 @@ public sealed class GameSounds
     /// <summary>Loads the shared sounds (once per process) into the runtime's content library.</summary>
     public static GameSounds Install(Runtime runtime)
     {
-        var sounds = Shared;
+        var sounds = LoadShared(runtime.Log.Warning);
         sounds.Register(runtime.Content);
+        runtime.Log.Info($"sound: {sounds.Effects.Count} effects and {sounds.Music.Count} pieces of music in {sounds.LoadTime.TotalMilliseconds:0} ms{(sounds.FromCache ? " from the cache" : "")}");
         return sounds;
     }
 }
