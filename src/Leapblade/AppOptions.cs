@@ -10,11 +10,21 @@ internal sealed class AppOptions
     public readonly Option<string?> Scene = new("--scene") { Description = "Start in the named scene instead of MainMenu" };
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Directory for progress, settings and logs" };
     public readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 0 };
+    public readonly Option<int?> Level = new("--level") { Description = "Open the level scene with level N" };
+    public readonly Option<string?> InputScript = new("--input") { Description = "Scripted input file: '<frame> <press|release> <action>' per line" };
+    public readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the game state as JSON to FILE when the run ends" };
+    public readonly Option<bool> Dev = new("--dev") { Description = "Development run: the developer shortcuts are on" };
+
+    public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write the frame as PNG to FILE after frame --at-frame, then quit" };
+    public readonly Option<int?> AtFrame = new("--at-frame") { Description = "The frame the screenshot is taken after (default 60)" };
+    public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
+    public readonly Option<string> Scale = new("--scale") { Description = "How the 1280×720 frame fills the window: fit (letterbox) or integer", DefaultValueFactory = _ => "fit" };
 
     public RootCommand BuildRoot()
     {
         var root = new RootCommand("Leapblade, a side-scrolling action platformer");
-        foreach (var o in new Option[] { Headless, Frames, Scene, DataDir, Seed }) root.Options.Add(o);
+        foreach (var o in new Option[] { Headless, Frames, Scene, DataDir, Seed, Level, InputScript, DumpState, Dev, Screenshot, AtFrame, Fullscreen, Scale }) root.Options.Add(o);
+        Scale.AcceptOnlyFromAmong("fit", "integer");
         return root;
     }
 }

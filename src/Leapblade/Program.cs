@@ -2,7 +2,9 @@ using System.CommandLine;
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Input;
 using Leapblade.Engine.Storage;
+using Leapblade.Game.Core;
 
 namespace Leapblade;
 
@@ -30,28 +32,88 @@ public static class Program
             Console.Error.WriteLine("--frames must be zero or more");
             return ExitUsage;
         }
+        var level = parse.GetValue(options.Level);
+        if (level is < 1)
+        {
+            Console.Error.WriteLine("--level must be 1 or more");
+            return ExitUsage;
+        }
+        ScriptedInput? script = null;
+        if (parse.GetValue(options.InputScript) is { } scriptPath)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(scriptPath);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitUsage;
+            }
+        }
         var paths = DataPaths.Resolve(parse.GetValue(options.DataDir));
         var log = new Log();
         log.AddStandardSinks(paths.LogDirectory);
-        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log });
+        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
         GameScenes.RegisterAll(runtime);
-        var sceneName = parse.GetValue(options.Scene) ?? GameScenes.MainMenu;
+        if (level is { } n) GlobalValue.levelPlaying = n;
+        if (script is not null) runtime.Input.AddOverlay(script);
+        var sceneName = parse.GetValue(options.Scene) ?? (level is null ? GameScenes.MainMenu : GameScenes.Playing);
         if (runtime.Scenes.IndexOf(sceneName) < 0)
         {
             Console.Error.WriteLine($"Unknown scene '{sceneName}'. Scenes: {string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name))}");
             return ExitUsage;
         }
 
+        var screenshot = parse.GetValue(options.Screenshot);
+        var atFrame = parse.GetValue(options.AtFrame);
+        if (atFrame is < 1)
+        {
+            Console.Error.WriteLine("--at-frame must be 1 or more");
+            return ExitUsage;
+        }
+        if (atFrame is not null && screenshot is null)
+        {
+            Console.Error.WriteLine("--at-frame needs --screenshot FILE");
+            return ExitUsage;
+        }
         if (!parse.GetValue(options.Headless))
         {
-            Console.Error.WriteLine("The desktop window is not available in this build; use --headless.");
-            return 1;
+            if (screenshot is not null && string.IsNullOrWhiteSpace(screenshot))
+            {
+                Console.Error.WriteLine("--screenshot needs a file name");
+                return ExitUsage;
+            }
+            runtime.Scenes.LoadImmediately(sceneName);
+            var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;
+            var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames));
+            return desktop.Run();
+        }
+        if (screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless");
+            return ExitUsage;
         }
         runtime.Scenes.LoadImmediately(sceneName);
         var host = new HeadlessRun(runtime);
         host.Run(frames ?? 600);
         runtime.Shutdown();
+        if (parse.GetValue(options.DumpState) is { } dumpPath && !WriteDump(runtime, dumpPath)) return 1;
         return 0;
+    }
+
+    private static bool WriteDump(Runtime runtime, string path)
+    {
+        try
+        {
+            StateDumper.Write(runtime, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"{path}: cannot write the state dump: {e.Message}");
+            return false;
+        }
     }
 }
 

@@ -11,6 +11,7 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
-        runtime.Scenes.Register(Playing, scene => scene.CreateObject("Level"));
+        runtime.Scenes.Register(Playing, PlayingScene.Build);
+        runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
     }
 }

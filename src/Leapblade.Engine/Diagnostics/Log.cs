@@ -31,7 +31,12 @@ public sealed class Log
             recent.Enqueue(new Line(level, text));
             while (recent.Count > RecentCapacity) recent.Dequeue();
         }
-        foreach (var sink in sinks) sink(level, text);
+        for (int i = 0; i < sinks.Count; i++)
+        {
+            // A full disk or a closed stderr must not take the game down with it.
+            try { sinks[i](level, text); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
+        }
     }
 
     public bool Contains(string fragment)

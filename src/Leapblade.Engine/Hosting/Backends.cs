@@ -6,12 +6,6 @@ public interface IRenderer
     void Render(Runtime runtime);
 }
 
-/// <summary>The sound device. Implementations must stay silent, never fail, when no device exists.</summary>
-public interface IAudioOut
-{
-    bool IsAvailable { get; }
-}
-
 /// <summary>Opens a web page in the system browser (never through a shell command built from the address).</summary>
 public interface IUrlOpener
 {
@@ -32,11 +26,6 @@ public interface IWindow
     int Height { get; }
     bool IsFullscreen { get; }
     void ToggleFullscreen();
-}
-
-public sealed class NullAudioOut : IAudioOut
-{
-    public bool IsAvailable => false;
 }
 
 /// <summary>Remembers the pages it was asked to open (tests and headless runs).</summary>

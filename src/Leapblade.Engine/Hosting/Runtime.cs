@@ -101,11 +101,10 @@ public sealed class Runtime
             Objects.RunPendingStarts();
             Time.InFixedStep = true;
             Objects.RunFixedUpdate();
-            Physics.Step(Time.FixedDeltaTime);
-            Physics.DeliverContacts();
-            Time.InFixedStep = false;
+            StepPhysics();
             Time.AdvanceFixed();
             Routines.RunAfterFixedStep();
+            Time.InFixedStep = false;
         }
 
         // 3. update
@@ -132,13 +131,34 @@ public sealed class Runtime
 
         // 9. drawing
         RunSystems(FrameStage.Render);
-        Renderer?.Render(this);
+        if (Renderer is { } renderer)
+        {
+            try { renderer.Render(this); }
+            catch (Exception e) { Log.Error($"Drawing failed: {e}"); }
+        }
         Timings.EndFrame();
+    }
+
+    private void StepPhysics()
+    {
+        try
+        {
+            Physics.Step(Time.FixedDeltaTime);
+            Physics.DeliverContacts();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Physics step failed: {e}");
+        }
     }
 
     private void RunSystems(FrameStage stage)
     {
-        for (int i = 0; i < systems.Count; i++) systems[i].Run(stage);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try { systems[i].Run(stage); }
+            catch (Exception e) { Log.Error($"{systems[i].GetType().Name} failed at {stage}: {e}"); }
+        }
     }
 
     // ---- queries over every live scene, in creation order ----
@@ -151,4 +171,7 @@ public sealed class Runtime
 
     /// <summary>At exit: pending settings are written.</summary>
     public void Shutdown() => Settings.FlushIfDirty();
+
+    /// <summary>Objects waiting for the end-of-frame destroy.</summary>
+    public int PendingDestroyCount => Objects.PendingDestroyCount;
 }

@@ -23,9 +23,21 @@ internal static class Cloner
 
         foreach (var (original, copy) in componentMap)
             RemapFields(original, copy, objectMap, componentMap);
+        // Only once every field of the clone points at the clone may a hook look at its siblings.
+        foreach (var copy in componentMap.Values)
+        {
+            try { copy.OnCloned(); }
+            catch (Exception e) { scene.Runtime.Log.Error($"OnCloned of {copy} failed: {e}"); }
+        }
 
-        if (parent is not null) root.AddParentRaw(parent, keepWorld: placement is not null);
+        if (parent is { IsDestroyed: true }) parent = null;
+        if (parent is not null)
+        {
+            root.AddParentRaw(parent, keepWorld: placement is not null);
+            if (parent.Scene is not null) scene = parent.Scene; // a child lives in its parent's scene
+        }
         root.RecomputeActiveRaw();
+        if (parent is { IsMarkedForDestroy: true }) ObjectRegistry.MarkTree(root);
         scene.Runtime.Objects.AddClonedTree(root, scene);
         return root;
     }
@@ -65,7 +77,6 @@ internal static class Cloner
             if (value is null) continue;
             field.SetValue(copy, RemapValue(value, objects, components));
         }
-        copy.OnCloned();
     }
 
     private static object RemapValue(object value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)

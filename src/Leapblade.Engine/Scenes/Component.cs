@@ -6,23 +6,40 @@ using Leapblade.Engine.Timing;
 namespace Leapblade.Engine.Scenes;
 
 /// <summary>
-/// Base of every behaviour. The engine calls, in this order:
+/// Base of every behaviour. The engine calls its hooks by these rules, under every host:
 /// <list type="number">
-/// <item><c>Awake</c> once, when the component first sits on an object that is active in a live scene
-/// (at once when added to such an object or cloned into the scene; otherwise when the object is first activated),
-/// even if the component itself is disabled.</item>
-/// <item><c>OnEnable</c> right after <c>Awake</c>, and every time it becomes active and enabled again.</item>
-/// <item><c>Start</c> once, before the component's first <c>FixedUpdate</c> or <c>Update</c>: at the next physics step or
-/// update phase after it became active and enabled (a component created during <c>Update</c> starts in the next frame).</item>
-/// <item><c>FixedUpdate</c> before each physics step, <c>Update</c> each frame, <c>LateUpdate</c> after animation;
-/// only for started components that are enabled on an active object.</item>
+/// <item><b>Awake</b> once, when the component first sits on an object that is active in a live scene: at once when it
+/// is added to such an object, when its clone enters the scene, or when its object is first activated; also for a
+/// disabled component. Components of a template get nothing until cloned. In a clone, every object is flagged active
+/// and registered before the first Awake runs.</item>
+/// <item><b>OnEnable</b> right after Awake when the component is enabled, and every time it becomes enabled on an
+/// active object again (its own flag, its object's or an ancestor's).</item>
+/// <item><b>Start</b> once, before its first FixedUpdate or Update, at the next start point after it first became
+/// active and enabled. Start points: before each physics step and before the Update phase. So a component made during
+/// Update, LateUpdate, a routine, a scheduled call or a scene build starts in the next frame; one made during
+/// FixedUpdate starts before the next step or this frame's Update; one made during a Start starts in the same pass.
+/// A component disabled before its start point starts when next enabled.</item>
+/// <item><b>FixedUpdate</b> before each physics step, <b>Update</b> once a frame, <b>LateUpdate</b> after animation:
+/// only for started components, enabled, on an active object, not marked for destroy. One added during a pass
+/// waits for the next pass.</item>
 /// <item>Trigger and collision callbacks after each physics step, only while active and enabled.</item>
-/// <item><c>OnDisable</c> when disabled or deactivated; <c>OnDestroy</c> at the end of the frame in which it was destroyed
-/// (after <c>OnDisable</c>), and only if <c>Awake</c> ran.</item>
+/// <item><b>OnDisable</b> when the component is disabled or its object deactivated (only after a matching
+/// OnEnable). When a hierarchy changes state, every flag in it changes first, then the callbacks run object by object
+/// from the top (an object set back by an earlier callback is skipped).</item>
+/// <item><b>Destroy</b> only marks: the object (with its children) or component stops being found and updated at once
+/// and is torn down at the end of the frame, in the order the destroys were asked for. For an object: its tree's
+/// routines stop, then OnDisable on every enabled component of the tree (top down, components in the order they
+/// were added), then <b>OnDestroy</b> on every component that had its Awake, then all of it is flagged destroyed.
+/// Destroys asked for by those handlers join the same end of frame. Destroying twice does nothing.</item>
 /// </list>
-/// Destroying twice does nothing. Deactivating the object stops its routines; disabling the component does not.
-/// Scheduled calls (<see cref="Invoke"/>) survive deactivation and end with destruction.
-/// Only the hooks a type overrides are called: a component without <c>Update</c> costs nothing per frame.
+/// A disabled component gets Awake and OnDestroy, messages (<see cref="SceneObject.SendMessage(string)"/>) and its
+/// scheduled calls, and its routines go on; nothing else. Deactivating the object stops its routines (disabling the
+/// component does not); a routine cannot be started on an inactive, destroyed or doomed object. Scheduled calls
+/// (<see cref="Invoke"/>) survive deactivation and end with destruction.
+/// After destruction (<see cref="IsDestroyed"/>): look-ups return null, state changes are ignored, no hook runs
+/// again, and adding a component to a destroyed object returns it inert with a warning.
+/// A hook that throws is logged with the component's name and the frame carries on.
+/// Only the hooks a type overrides are called: a component without Update costs nothing per frame.
 /// </summary>
 public abstract class Component
 {
@@ -92,12 +109,14 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
-    public SceneObject Instantiate(Template template) => SceneObject.Scene!.Instantiate(template);
-    public SceneObject Instantiate(Template template, System.Numerics.Vector2 position, float rotation = 0f) => SceneObject.Scene!.Instantiate(template, position, rotation);
+    // Clones go to the active scene, even when asked for by an object that survives loads.
+    public SceneObject Instantiate(Template template) => Runtime.Scenes.Active.Instantiate(template);
+    public SceneObject Instantiate(Template template, System.Numerics.Vector2 position, float rotation = 0f) => Runtime.Scenes.Active.Instantiate(template, position, rotation);
 
     public void Destroy(SceneObject target) => target.Scene?.Destroy(target);
     public void Destroy(Component target) => target.SceneObject?.Scene?.Destroy(target);
     public void Destroy(SceneObject target, float delaySeconds) => Runtime.Scheduler.DestroyLater(target, delaySeconds);
+    public void Destroy(Component target, float delaySeconds) => Runtime.Scheduler.DestroyLater(target, delaySeconds);
 
     // ---- routines and scheduled calls ----
 

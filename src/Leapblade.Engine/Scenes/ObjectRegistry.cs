@@ -7,10 +7,24 @@ namespace Leapblade.Engine.Scenes;
 /// <summary>
 /// Every live object and component of a runtime, in creation order, with the per-phase call lists
 /// (only types that override a hook are listed), the pending starts and the deferred destroys.
+/// Every callback into a component goes through <see cref="Call"/>, so that one faulty behaviour
+/// is logged and the frame carries on.
 /// </summary>
 internal sealed class ObjectRegistry
 {
     private static readonly ConcurrentDictionary<Type, Hooks> HooksByType = new();
+
+    private static readonly Action<Component> AwakeHook = static c => c.Awake();
+    private static readonly Action<Component> OnEnableHook = static c => c.OnEnable();
+    private static readonly Action<Component> StartHook = static c => c.Start();
+    private static readonly Action<Component> FixedUpdateHook = static c => c.FixedUpdate();
+    private static readonly Action<Component> UpdateHook = static c => c.Update();
+    private static readonly Action<Component> LateUpdateHook = static c => c.LateUpdate();
+    private static readonly Action<Component> OnDisableHook = static c => c.OnDisable();
+    private static readonly Action<Component> OnDestroyHook = static c => c.OnDestroy();
+
+    // A runaway chain of OnDestroy handlers that keep destroying new objects is cut here and resumed next frame.
+    private const int MaxDestroysPerFlush = 100_000;
 
     private readonly Runtime runtime;
     private readonly List<SceneObject> objects = new();
@@ -19,15 +33,19 @@ internal sealed class ObjectRegistry
     private readonly List<Component> updates = new();
     private readonly List<Component> lateUpdates = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<SceneObject> destroyObjects = new();
-    private readonly List<Component> destroyComponents = new();
+    private readonly List<DestroyRequest> destroyQueue = new();
+    private readonly Stack<List<SceneObject>> scratchLists = new();
     private long nextSerial;
     private bool needsCompaction;
+    private bool flushing;
+
+    private readonly record struct DestroyRequest(SceneObject? Object, Component? Component);
 
     public ObjectRegistry(Runtime runtime) => this.runtime = runtime;
 
     public IReadOnlyList<SceneObject> Objects => objects;
     public IReadOnlyList<Component> Components => components;
+    public int PendingDestroyCount => destroyQueue.Count;
 
     [Flags]
     private enum Hooks { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }
@@ -54,7 +72,17 @@ internal sealed class ObjectRegistry
     public void AddClonedTree(SceneObject root, Scene scene)
     {
         RegisterTree(root, scene);
-        if (root.ActiveInHierarchy) ActivateTree(root);
+        if (!scene.IsLive || !root.ActiveInHierarchy) return;
+        // Every object of the clone is registered and flagged active before the first Awake, so that an
+        // Awake may look at (or switch off) any part of its own clone.
+        var tree = RentList();
+        root.CollectTree(tree, activeOnly: true);
+        for (int i = 0; i < tree.Count; i++)
+        {
+            var o = tree[i];
+            if (o.ActiveInHierarchy && !o.IsDestroyed) OnObjectActivated(o);
+        }
+        ReturnList(tree);
     }
 
     private void RegisterTree(SceneObject o, Scene scene)
@@ -65,28 +93,40 @@ internal sealed class ObjectRegistry
         foreach (var child in o.Children) RegisterTree(child, scene);
     }
 
-    private void ActivateTree(SceneObject o)
-    {
-        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        OnObjectActivated(o);
-        for (int i = 0; i < o.Children.Count; i++) ActivateTree(o.Children[i]);
-    }
-
     // ---- lifecycle transitions ----
 
     public void OnComponentAttached(Component c) => Activate(c);
 
-    public void OnObjectActivated(SceneObject o)
+    /// <summary>
+    /// <paramref name="root"/>'s active-in-hierarchy flag changes to <paramref name="now"/>: flags of the whole
+    /// subtree are updated first, then the callbacks run object by object (pre-order). An object whose state was
+    /// changed back by an earlier callback is skipped, as that change made its own callbacks.
+    /// </summary>
+    public void ChangeActive(SceneObject root, bool now)
     {
-        var list = o.Components;
-        for (int i = 0; i < list.Count; i++) Activate(list[i]);
+        var changed = RentList();
+        root.CollectActiveChanges(now, changed);
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var o = changed[i];
+            if (o.IsDestroyed || o.ActiveInHierarchy != now) continue;
+            if (now) OnObjectActivated(o);
+            else OnObjectDeactivated(o);
+        }
+        ReturnList(changed);
     }
 
-    public void OnObjectDeactivated(SceneObject o)
+    private void OnObjectActivated(SceneObject o)
+    {
+        var list = o.Components;
+        for (int i = 0; i < list.Count && o.ActiveInHierarchy && !o.IsDestroyed; i++) Activate(list[i]);
+    }
+
+    private void OnObjectDeactivated(SceneObject o)
     {
         runtime.Routines.StopAllOn(o);
         var list = o.Components;
-        for (int i = 0; i < list.Count; i++) Deactivate(list[i]);
+        for (int i = 0; i < list.Count && !o.ActiveInHierarchy; i++) Deactivate(list[i]);
     }
 
     public void OnComponentEnabledChanged(Component c)
@@ -101,12 +141,12 @@ internal sealed class ObjectRegistry
         if (!c.Awoken)
         {
             c.Awoken = true;
-            c.Awake();
+            Call(c, AwakeHook, "Awake");
         }
         if (c.Enabled && !c.Live && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
         {
             c.Live = true;
-            c.OnEnable();
+            Call(c, OnEnableHook, "OnEnable");
             if (!c.Started && !c.StartQueued)
             {
                 c.StartQueued = true;
@@ -115,11 +155,11 @@ internal sealed class ObjectRegistry
         }
     }
 
-    private static void Deactivate(Component c)
+    private void Deactivate(Component c)
     {
         if (!c.Live) return;
         c.Live = false;
-        c.OnDisable();
+        Call(c, OnDisableHook, "OnDisable");
     }
 
     // ---- phases ----
@@ -134,24 +174,36 @@ internal sealed class ObjectRegistry
             if (c.Live && !c.Started && !c.IsDestroyed && !c.IsMarkedForDestroy)
             {
                 c.Started = true;
-                c.Start();
+                Call(c, StartHook, "Start");
             }
         }
         startQueue.Clear();
     }
 
-    public void RunFixedUpdate() => Run(fixedUpdates, static c => c.FixedUpdate());
-    public void RunUpdate() => Run(updates, static c => c.Update());
-    public void RunLateUpdate() => Run(lateUpdates, static c => c.LateUpdate());
+    public void RunFixedUpdate() => Run(fixedUpdates, FixedUpdateHook, "FixedUpdate");
+    public void RunUpdate() => Run(updates, UpdateHook, "Update");
+    public void RunLateUpdate() => Run(lateUpdates, LateUpdateHook, "LateUpdate");
 
-    private static void Run(List<Component> list, Action<Component> hook)
+    private void Run(List<Component> list, Action<Component> hook, string name)
     {
         // Components added during the pass wait for the next one (they have not started yet anyway).
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (c.Live && c.Started && !c.IsMarkedForDestroy) hook(c);
+            if (c.Live && c.Started && !c.IsMarkedForDestroy) Call(c, hook, name);
+        }
+    }
+
+    private void Call(Component c, Action<Component> hook, string name)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Error($"{name} of {c} failed: {e}");
         }
     }
 
@@ -161,10 +213,10 @@ internal sealed class ObjectRegistry
     {
         if (o.IsDestroyed || o.IsMarkedForDestroy || o.Scene is null) return;
         MarkTree(o);
-        destroyObjects.Add(o);
+        destroyQueue.Add(new DestroyRequest(o, null));
     }
 
-    private static void MarkTree(SceneObject o)
+    internal static void MarkTree(SceneObject o)
     {
         o.IsMarkedForDestroy = true;
         foreach (var c in o.Components) c.IsMarkedForDestroy = true;
@@ -173,61 +225,117 @@ internal sealed class ObjectRegistry
 
     public void MarkForDestroy(Component c)
     {
-        if (c.IsDestroyed || c.IsMarkedForDestroy) return;
+        if (c.IsDestroyed || c.IsMarkedForDestroy || c.SceneObject?.Scene is null) return;
         c.IsMarkedForDestroy = true;
-        destroyComponents.Add(c);
+        destroyQueue.Add(new DestroyRequest(null, c));
     }
 
-    /// <summary>Tears down what was marked this frame. OnDestroy handlers may mark more; those go in the same flush.</summary>
+    /// <summary>
+    /// Tears down what was marked, in the order the destroys were asked for. Destroys asked for by the
+    /// OnDisable/OnDestroy handlers run join the same flush.
+    /// </summary>
     public void FlushDestroys()
     {
-        for (int i = 0; i < destroyComponents.Count; i++)
+        if (flushing) return; // a scene switch inside a teardown: the outer flush goes on
+        flushing = true;
+        int i = 0;
+        for (; i < destroyQueue.Count && i < MaxDestroysPerFlush; i++)
         {
-            var c = destroyComponents[i];
-            if (c.IsDestroyed) continue;
-            TearDown(c);
-            c.SceneObject.DetachComponent(c);
+            var request = destroyQueue[i];
+            if (request.Object is { } o)
+            {
+                if (!o.IsDestroyed) TearDownTree(o);
+            }
+            else if (request.Component is { IsDestroyed: false } c)
+            {
+                TearDownComponent(c);
+            }
         }
-        destroyComponents.Clear();
-        for (int i = 0; i < destroyObjects.Count; i++)
+        if (i < destroyQueue.Count)
         {
-            var o = destroyObjects[i];
-            if (o.IsDestroyed) continue;
-            TearDownTree(o);
-            o.DetachFromParent();
+            runtime.Log.Error($"More than {MaxDestroysPerFlush} destroys in one frame; the rest wait for the next frame");
+            destroyQueue.RemoveRange(0, i);
         }
-        destroyObjects.Clear();
+        else destroyQueue.Clear();
+        flushing = false;
         if (needsCompaction) Compact();
     }
 
-    /// <summary>Destroys every object of <paramref name="scene"/> at once (scene unload).</summary>
+    /// <summary>Destroys every object of <paramref name="scene"/> at once (scene unload), including objects its teardown creates.</summary>
     public void DestroyScene(Scene scene)
     {
-        for (int i = 0; i < objects.Count; i++)
+        for (int pass = 0; pass < 8; pass++)
         {
-            var o = objects[i];
-            if (o.Scene == scene && o.Parent is null && !o.IsDestroyed) MarkForDestroy(o);
+            bool any = false;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var o = objects[i];
+                if (o.Scene == scene && !o.IsDestroyed && (o.Parent is null || o.Parent.Scene != scene))
+                {
+                    MarkForDestroy(o);
+                    any = true;
+                }
+            }
+            if (!any) return;
+            FlushDestroys();
         }
-        FlushDestroys();
+        runtime.Log.Error($"Scene '{scene.Name}' kept creating objects while it was unloaded");
     }
 
-    private void TearDownTree(SceneObject o)
+    private void TearDownTree(SceneObject root)
     {
-        runtime.Routines.StopAllOn(o);
-        foreach (var c in o.Components) if (c.Live) { c.Live = false; c.OnDisable(); }
-        foreach (var c in o.Components) if (!c.IsDestroyed) TearDown(c);
-        o.IsDestroyed = true;
+        var tree = RentList();
+        root.CollectTree(tree, activeOnly: false);
+        // 1. routines stop; 2. OnDisable on the whole tree; 3. OnDestroy on the whole tree; 4. everything is flagged destroyed.
+        for (int i = 0; i < tree.Count; i++) runtime.Routines.StopAllOn(tree[i]);
+        for (int i = 0; i < tree.Count; i++)
+        {
+            var list = tree[i].Components;
+            for (int k = 0; k < list.Count; k++) Deactivate(list[k]);
+        }
+        for (int i = 0; i < tree.Count; i++)
+        {
+            var list = tree[i].Components;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var c = list[k];
+                if (c.IsDestroyed) continue;
+                runtime.Scheduler.Cancel(c, null);
+                if (c.Awoken) Call(c, OnDestroyHook, "OnDestroy");
+            }
+        }
+        for (int i = 0; i < tree.Count; i++)
+        {
+            var o = tree[i];
+            var list = o.Components;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var c = list[k];
+                c.IsMarkedForDestroy = true;
+                c.IsDestroyed = true;
+                c.Live = false;
+                runtime.Routines.StopAll(c);
+                runtime.Scheduler.Cancel(c, null);
+            }
+            o.IsMarkedForDestroy = true;
+            o.IsDestroyed = true;
+        }
+        ReturnList(tree);
+        root.DetachFromParent();
         needsCompaction = true;
-        foreach (var child in o.Children) TearDownTree(child);
     }
 
-    private void TearDown(Component c)
+    private void TearDownComponent(Component c)
     {
-        if (c.Live) { c.Live = false; c.OnDisable(); }
+        runtime.Routines.StopAll(c);
+        Deactivate(c);
+        runtime.Scheduler.Cancel(c, null);
+        if (c.Awoken) Call(c, OnDestroyHook, "OnDestroy");
+        c.IsDestroyed = true;
+        c.Live = false;
         runtime.Routines.StopAll(c);
         runtime.Scheduler.Cancel(c, null);
-        if (c.Awoken) c.OnDestroy();
-        c.IsDestroyed = true;
+        c.SceneObject.DetachComponent(c);
         needsCompaction = true;
     }
 
@@ -239,6 +347,14 @@ internal sealed class ObjectRegistry
         fixedUpdates.RemoveAll(static c => c.IsDestroyed);
         updates.RemoveAll(static c => c.IsDestroyed);
         lateUpdates.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private List<SceneObject> RentList() => scratchLists.Count > 0 ? scratchLists.Pop() : new List<SceneObject>();
+
+    private void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        scratchLists.Push(list);
     }
 
     // ---- queries ----
@@ -267,7 +383,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.ActiveInHierarchy && !o.IsMarkedForDestroy && !o.IsDestroyed && o.Tag == tag) return o;
+            if (IsFindable(o) && o.Tag == tag) return o;
         }
         return null;
     }
@@ -278,7 +394,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.ActiveInHierarchy && !o.IsMarkedForDestroy && !o.IsDestroyed && o.Tag == tag) { results.Add(o); n++; }
+            if (IsFindable(o) && o.Tag == tag) { results.Add(o); n++; }
         }
         return n;
     }
@@ -288,12 +404,13 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.ActiveInHierarchy && !o.IsMarkedForDestroy && !o.IsDestroyed && o.Name == name) return o;
+            if (IsFindable(o) && o.Name == name) return o;
         }
         return null;
     }
 
-    private static bool IsFindable(Component c) => !c.IsDestroyed && !c.IsMarkedForDestroy && c.SceneObject.ActiveInHierarchy;
+    private static bool IsFindable(SceneObject o) => o.ActiveInHierarchy && !o.IsMarkedForDestroy && !o.IsDestroyed && o.Scene is { IsLive: true };
+    private static bool IsFindable(Component c) => !c.IsDestroyed && !c.IsMarkedForDestroy && IsFindable(c.SceneObject);
 
     private static Hooks HooksOf(Type type) => HooksByType.GetOrAdd(type, static t =>
     {

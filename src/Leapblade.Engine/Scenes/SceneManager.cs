@@ -24,9 +24,13 @@ public sealed class SceneLoadOperation
 
     public SceneDefinition Definition { get; }
     public int BuildIndex { get; }
-    public float Progress { get; internal set; }
-    public bool IsDone { get; internal set; }
-    public string? Error { get; internal set; }
+    // Written by the preload's worker thread, read by the main thread.
+    private volatile float progress;
+    private volatile bool isDone;
+    private volatile string? error;
+    public float Progress { get => progress; internal set => progress = value; }
+    public bool IsDone { get => isDone; internal set => isDone = value; }
+    public string? Error { get => error; internal set => error = value; }
     internal Task? PreloadTask;
 }
 
@@ -41,6 +45,7 @@ public sealed class SceneManager
     private readonly Runtime runtime;
     private readonly List<SceneDefinition> definitions = new();
     private SceneLoadOperation? pending;
+    private readonly List<SceneLoadOperation> superseded = new();
 
     internal SceneManager(Runtime runtime)
     {
@@ -85,7 +90,10 @@ public sealed class SceneManager
             return null;
         }
         if (pending is { IsDone: false })
+        {
             runtime.Log.Warning($"Scene load of '{pending.Definition.Name}' replaced by '{definitions[index].Name}'");
+            superseded.Add(pending); // finishes with the load that replaced it, so nobody waits on it for ever
+        }
         var op = new SceneLoadOperation(definitions[index], index);
         pending = op;
         var preload = op.Definition.Preload;
@@ -116,6 +124,13 @@ public sealed class SceneManager
         SwitchTo(op.Definition, op.BuildIndex);
         op.Progress = 1f;
         op.IsDone = true;
+        foreach (var old in superseded)
+        {
+            old.Error ??= $"replaced by the load of '{op.Definition.Name}'";
+            old.Progress = 1f;
+            old.IsDone = true;
+        }
+        superseded.Clear();
     }
 
     /// <summary>Replaces the active scene now (tests, and the first scene of a run).</summary>
@@ -124,7 +139,14 @@ public sealed class SceneManager
         int index = IndexOf(name);
         if (index < 0) throw new ArgumentException($"Scene '{name}' is not registered", nameof(name));
         var def = definitions[index];
-        def.Preload?.Invoke(new SceneLoadContext(runtime.Content, _ => { }));
+        try
+        {
+            def.Preload?.Invoke(new SceneLoadContext(runtime.Content, _ => { }));
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Error($"Scene '{def.Name}': {e.Message}");
+        }
         SwitchTo(def, index);
         return Active;
     }
@@ -143,7 +165,14 @@ public sealed class SceneManager
         {
             runtime.Log.Error($"Scene '{definition.Name}' failed to build: {e}");
         }
-        SceneLoaded?.Invoke(Active);
+        try
+        {
+            SceneLoaded?.Invoke(Active);
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Error($"SceneLoaded handler failed for '{definition.Name}': {e}");
+        }
     }
 
     internal void MakePersistent(SceneObject target)

@@ -51,6 +51,17 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
     {
         if (IsDestroyed || parent == Parent || parent == this) return;
+        if (parent is { IsDestroyed: true })
+        {
+            Scene?.Runtime.Log.Warning($"'{Name}' cannot be parented to the destroyed '{parent.Name}'");
+            return;
+        }
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this)
+            {
+                Scene?.Runtime.Log.Warning($"'{Name}' cannot be parented to its own descendant '{parent!.Name}'");
+                return;
+            }
         if (parent is not null && parent.Scene != Scene && Scene is not null && parent.Scene is not null)
             Scene.Runtime.Log.Warning($"'{Name}' cannot be parented to '{parent.Name}' of another scene");
         var world = Transform.Position;
@@ -64,6 +75,8 @@ public sealed class SceneObject
             Transform.Rotation = worldRotation;
         }
         Transform.Touch();
+        // A child put under an object that is going away goes with it.
+        if (parent is { IsMarkedForDestroy: true } && !IsMarkedForDestroy && Scene is not null) ObjectRegistry.MarkTree(this);
         RefreshActiveInHierarchy();
     }
 
@@ -99,14 +112,29 @@ public sealed class SceneObject
     {
         bool now = activeSelf && (Parent is null || Parent.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
+        if (Scene is { IsLive: true } scene) scene.Lifecycle.ChangeActive(this, now);
+        else RecomputeActiveRaw();
+    }
+
+    /// <summary>Sets this subtree's flags for a change to <paramref name="now"/> and lists, pre-order, the objects whose flag changed.</summary>
+    internal void CollectActiveChanges(bool now, List<SceneObject> changed)
+    {
         ActiveInHierarchy = now;
-        if (Scene is { IsLive: true } scene)
+        changed.Add(this);
+        for (int i = 0; i < children.Count; i++)
         {
-            if (now) scene.Lifecycle.OnObjectActivated(this);
-            else scene.Lifecycle.OnObjectDeactivated(this);
+            var child = children[i];
+            bool childNow = child.activeSelf && now;
+            if (childNow != child.ActiveInHierarchy) child.CollectActiveChanges(childNow, changed);
         }
-        foreach (var child in children)
-            child.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Lists this object and its descendants, pre-order (only the active ones with <paramref name="activeOnly"/>).</summary>
+    internal void CollectTree(List<SceneObject> into, bool activeOnly)
+    {
+        if (activeOnly && !ActiveInHierarchy) return;
+        into.Add(this);
+        for (int i = 0; i < children.Count; i++) children[i].CollectTree(into, activeOnly);
     }
 
     // ---- components ----
@@ -114,12 +142,19 @@ public sealed class SceneObject
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>Attaches a component built by the caller (content builders set tunables before attaching).</summary>
+    /// <remarks>On a destroyed object the component is returned inert (already destroyed) and a warning is logged.</remarks>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
-        if (component.SceneObject is not null) throw new InvalidOperationException("component already attached");
+        if (component.SceneObject is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.SceneObject.Name}'");
         component.Attach(this);
+        if (IsDestroyed)
+        {
+            Scene?.Runtime.Log.Warning($"AddComponent<{component.GetType().Name}> on the destroyed '{Name}' ignored");
+            component.IsMarkedForDestroy = component.IsDestroyed = true;
+            return component;
+        }
         components.Add(component);
+        if (IsMarkedForDestroy) component.IsMarkedForDestroy = true;
         Scene?.Runtime.Objects.Register(component);
         if (Scene is { IsLive: true } scene && ActiveInHierarchy)
             scene.Lifecycle.OnComponentAttached(component);
@@ -225,13 +260,17 @@ public sealed class SceneObject
     // ---- messages ----
 
     /// <summary>Calls the parameterless operation <paramref name="operation"/> on every component that has one; none is required.</summary>
+    /// <remarks>A receiver that throws is logged and the others still get the message.</remarks>
     public void SendMessage(string operation)
     {
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            MessageDispatcher.Find(c.GetType(), operation)?.Invoke(c);
+            var call = MessageDispatcher.Find(c.GetType(), operation);
+            if (call is null) continue;
+            try { call(c); }
+            catch (Exception e) { Scene?.Runtime.Log.Error($"{operation} of {c} failed: {e}"); }
         }
     }
 
@@ -242,7 +281,10 @@ public sealed class SceneObject
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            MessageDispatcher.Find<TArg>(c.GetType(), operation)?.Invoke(c, argument);
+            var call = MessageDispatcher.Find<TArg>(c.GetType(), operation);
+            if (call is null) continue;
+            try { call(c, argument); }
+            catch (Exception e) { Scene?.Runtime.Log.Error($"{operation} of {c} failed: {e}"); }
         }
     }
 

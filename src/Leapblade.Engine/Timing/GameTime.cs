@@ -8,6 +8,8 @@ public sealed class GameTime
 {
     public const float FrameDuration = 1f / 60f;
     public const float DefaultFixedDeltaTime = 0.02f;
+    /// <summary>Waits due within this many seconds count as due, so that a wait of whole frames never slips a frame to rounding.</summary>
+    internal const double Tolerance = 1e-5;
 
     private float timeScale = 1f;
 
@@ -15,12 +17,17 @@ public sealed class GameTime
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
     public float FrameDeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
+    // Clocks add up in double so that a long session keeps frame-exact waits.
+    private double time, realTime, fixedTime;
+
     /// <summary>Scaled seconds since the runtime started.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)time;
     /// <summary>Unscaled seconds since the runtime started (the real-time clock of countdowns and fades).</summary>
-    public float RealTime { get; private set; }
+    public float RealTime => (float)realTime;
     public float UnscaledTime => RealTime;
-    public float FixedTime { get; private set; }
+    public float FixedTime => (float)fixedTime;
+    internal double TimeExact => time;
+    internal double RealTimeExact => realTime;
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
@@ -40,8 +47,8 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         FrameDeltaTime = unscaledDelta * timeScale;
-        RealTime += unscaledDelta;
-        Time += FrameDeltaTime;
+        realTime += unscaledDelta;
+        time += FrameDeltaTime;
         fixedAccumulator += FrameDeltaTime;
     }
 
@@ -58,5 +65,5 @@ public sealed class GameTime
         return n;
     }
 
-    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+    internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
 }

@@ -15,7 +15,8 @@ public sealed class Scheduler
         public string? Operation;
         public Action<Component>? Call;
         public SceneObject? DestroyTarget;
-        public float DueAt;
+        public Component? DestroyComponent;
+        public double DueAt;
         public float RepeatRate; // < 0: once
         public bool Cancelled;
     }
@@ -33,8 +34,10 @@ public sealed class Scheduler
 
     public int Count => entries.Count;
 
+    /// <remarks>A component that is destroyed (or being destroyed) schedules nothing.</remarks>
     public void Invoke(Component owner, string operation, float delay, float repeatRate)
     {
+        if (owner.IsDestroyed || owner.IsMarkedForDestroy) return;
         var call = MessageDispatcher.Find(owner.GetType(), operation);
         if (call is null)
         {
@@ -46,11 +49,14 @@ public sealed class Scheduler
             log.Warning($"InvokeRepeating of {owner.GetType().Name}.{operation}: repeat rate {repeatRate} is too small; called once");
             repeatRate = -1f;
         }
-        entries.Add(new Entry { Owner = owner, Operation = operation, Call = call, DueAt = time.Time + MathF.Max(0f, delay), RepeatRate = repeatRate });
+        entries.Add(new Entry { Owner = owner, Operation = operation, Call = call, DueAt = time.TimeExact + MathF.Max(0f, delay), RepeatRate = repeatRate });
     }
 
     public void DestroyLater(SceneObject target, float delay)
-        => entries.Add(new Entry { DestroyTarget = target, DueAt = time.Time + MathF.Max(0f, delay), RepeatRate = -1f });
+        => entries.Add(new Entry { DestroyTarget = target, DueAt = time.TimeExact + MathF.Max(0f, delay), RepeatRate = -1f });
+
+    public void DestroyLater(Component target, float delay)
+        => entries.Add(new Entry { DestroyComponent = target, DueAt = time.TimeExact + MathF.Max(0f, delay), RepeatRate = -1f });
 
     /// <summary>Cancels the owner's calls of <paramref name="operation"/>, or all of them when it is null.</summary>
     public void Cancel(Component owner, string? operation)
@@ -80,10 +86,16 @@ public sealed class Scheduler
         for (int i = 0; i < n; i++)
         {
             var e = entries[i];
-            if (e.Cancelled || time.Time < e.DueAt) continue;
+            if (e.Cancelled || time.TimeExact + GameTime.Tolerance < e.DueAt) continue;
             if (e.DestroyTarget is { } target)
             {
                 target.Scene?.Destroy(target);
+                Cancel(i);
+                continue;
+            }
+            if (e.DestroyComponent is { } doomed)
+            {
+                doomed.SceneObject?.Scene?.Destroy(doomed);
                 Cancel(i);
                 continue;
             }
@@ -114,7 +126,7 @@ public sealed class Scheduler
         anyCancelled = true;
     }
 
-    private void Reschedule(int index, float dueAt)
+    private void Reschedule(int index, double dueAt)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
         span[index].DueAt = dueAt;

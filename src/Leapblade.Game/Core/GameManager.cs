@@ -1,0 +1,268 @@
+using System.Collections;
+using System.Numerics;
+using Leapblade.Engine;
+using Leapblade.Engine.Audio;
+using Leapblade.Engine.Input;
+using Leapblade.Engine.Physics;
+using Leapblade.Engine.Scenes;
+using Leapblade.Engine.Timing;
+using Leapblade.Game.Players;
+
+namespace Leapblade.Game.Core;
+
+/// <summary>
+/// The level's game flow: its state, the game events, the checkpoint, points, and the three endings of an
+/// attempt (finish, continue after death, final game over). One per level scene, reached as <see cref="Instance"/>.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public static GameManager? Instance { get; private set; }
+
+    // ---- level-wide settings other components read ----
+    public int playerLayer;
+    public int enemyLayer;
+    public int groundLayer;
+    public int continueCoinCost = 100;
+    public bool hideGUI;
+    public int savePointCheckPoint;
+
+    // ---- music ----
+    public bool playGameMusic = true;
+    public AudioClip[] backgroundMusics = [];
+
+    public Template? FloatingText;
+
+    [RuntimeState] public GameState State = GameState.Menu;
+    [RuntimeState] public Vector2 currentCheckpoint;
+    [RuntimeState] public SoundManager? soundManager;
+    [RuntimeState] private Player? player;
+    [RuntimeState] private bool hasKey;
+    [RuntimeState] private readonly List<IListener> listeners = new();
+    [RuntimeState] private int broadcastDepth;
+
+    public bool isWatchingAd { get; set; }
+    public int Point { get; set; }
+    public int MissionStarCollected { get; set; }
+
+    /// <summary>The player character; found again if it was created after the game manager.</summary>
+    public Player? Player
+    {
+        get
+        {
+            if (!Component.IsAlive(player)) player = Runtime.FindObjectOfType<Player>();
+            return player;
+        }
+        set => player = value;
+    }
+
+    public bool isHasKey
+    {
+        get => hasKey;
+        set => hasKey = value; // NOTE: the key display is told Get / Used once it exists.
+    }
+
+    // ================= lifecycle =================
+
+    protected override void Awake()
+    {
+        Instance = this;
+        State = GameState.Menu;
+        GlobalValue.Settings = Runtime.Settings;
+        player = Runtime.FindObjectOfType<Player>();
+        // NOTE: the chosen character of the front end replaces the scene's player once the character holder exists.
+    }
+
+    protected override void Start()
+    {
+        soundManager = SoundManager.Instance;
+        if (Player is { } p) currentCheckpoint = p.Transform.Position;
+        SoundManager.PlaySfx(soundManager?.beginSoundInMainMenu);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update() => ShortKey();
+
+    // ================= play =================
+
+    public void StartGame()
+    {
+        State = GameState.Playing;
+        Broadcast(static l => l.IPlay());
+        if (playGameMusic && SoundManager.Instance is { } sm && backgroundMusics.Length > 0)
+            sm.musicsGame = backgroundMusics[MusicIndex(GlobalValue.levelPlaying, backgroundMusics.Length)];
+        SoundManager.PlayGameMusic();
+    }
+
+    /// <summary>One music entry per block of ten levels; levels past the list use its last entry.</summary>
+    public static int MusicIndex(int level, int count) => Math.Clamp(level / 10, 0, count - 1);
+
+    public void AddPoint(int addpoint) => Point += addpoint;
+
+    public void SaveCheckPoint(Vector2 newCheckpoint) => currentCheckpoint = newCheckpoint;
+
+    public void ResetCheckPoint()
+    {
+        if (savePointCheckPoint == 0) return;
+        State = GameState.Playing;
+        Point = savePointCheckPoint;
+    }
+
+    public void AddBullet(int addbullet)
+    {
+        // NOTE: the unlimited-darts default joins with the game-wide defaults.
+        GlobalValue.Bullets += addbullet;
+    }
+
+    public void ShowFloatingText(string text, Vector2 positon, Color color)
+    {
+        if (FloatingText is null)
+        {
+            Runtime.Log.Warning("Need place FloatingText to GameManage object");
+            return;
+        }
+        // NOTE: the floating-text widget is placed on the in-level menu once both exist.
+    }
+
+    // ================= finish =================
+
+    public void GameFinish(int delay)
+    {
+        if (State == GameState.Finish) return;
+        State = GameState.Finish;
+        Broadcast(static l => l.ISuccess());
+        Invoke(nameof(FinishGame), delay);
+    }
+
+    public void FinishGame()
+    {
+        Player?.GameFinish();
+        MenuHook("finish sequence");
+        soundManager?.PauseMusic(true);
+        SoundManager.PlaySfx(soundManager?.soundGamefinish, 0.3f);
+    }
+
+    public void UnlockLevel()
+    {
+        if (GlobalValue.levelPlaying != GlobalValue.LevelHighest) return;
+        GlobalValue.LevelHighest++;
+        Runtime.Log.Info("Unlock new level");
+    }
+
+    public void ResetLevel() => Runtime.Scenes.LoadScene(SceneObject.Scene!.BuildIndex); // NOTE: the menu's restart takes over.
+
+    // ================= death, continue, game over =================
+
+    /// <summary>A continue can be offered: enough coins (or, once adverts exist, a rewarded video ready).</summary>
+    public bool canBeSave() => GlobalValue.SavedCoins >= continueCoinCost;
+
+    public void GameOver(bool forceGameOver)
+    {
+        if (State == GameState.Dead) return;
+        // While a continue is on offer only the forced game over ends it; repeat death reports change nothing,
+        // even if the continue stopped being possible meanwhile.
+        if (State == GameState.Waiting && !forceGameOver) return;
+
+        if (State != GameState.Waiting)
+        {
+            GlobalValue.Attempt++;
+            // NOTE: the advert manager gets its chance of an interstitial here once it exists.
+        }
+
+        if (!forceGameOver && canBeSave())
+        {
+            // Input stopped while still Playing, so that held move buttons are released.
+            Player?.StopMove();
+            State = GameState.Waiting;
+            Player?.Kill();
+            soundManager?.PauseMusic(true);
+            MenuHook("save-me offer");
+            return;
+        }
+
+        Broadcast(static l => l.IGameOver());
+        Player?.StopMove();
+        State = GameState.Dead;
+        MenuHook("game over");
+        SoundManager.PlaySfx(soundManager?.soundGameover, 0.5f);
+        soundManager?.PauseMusic(true);
+    }
+
+    public void Continue() => StartCoroutine(ContinueCo());
+
+    private IEnumerator ContinueCo()
+    {
+        Broadcast(static l => l.IOnRespawn());
+        Player?.RespawnAt(currentCheckpoint);
+        yield return new WaitForSeconds(1.5f);
+        State = GameState.Playing;
+        soundManager?.PauseMusic(false);
+    }
+
+    // NOTE: the in-level menus (heads-up display, save-me, game over, finish panels) open here once they exist.
+    private void MenuHook(string what) => Runtime.Log.Info($"GameManager: {what} (state {State})");
+
+    // ================= game events =================
+
+    /// <summary>Calls <paramref name="send"/> on every listener on an active object, in creation order.</summary>
+    private void Broadcast(Action<IListener> send)
+    {
+        // A listener may broadcast in turn; the outer list must stay intact.
+        var list = broadcastDepth == 0 ? listeners : new List<IListener>();
+        list.Clear();
+        Runtime.FindObjectsOfType(list);
+        broadcastDepth++;
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                try { send(list[i]); }
+                catch (Exception e) { Runtime.Log.Error($"Game event to {list[i]} failed: {e}"); }
+            }
+        }
+        finally
+        {
+            broadcastDepth--;
+            if (broadcastDepth == 0) list.Clear();
+        }
+    }
+
+    // ================= developer shortcuts =================
+
+    /// <summary>Developer shortcuts with left Control held; only in development runs, never one chord from a player's progress.</summary>
+    private void ShortKey()
+    {
+        if (!Runtime.DevMode) return;
+        var keys = Input;
+        if (!keys.IsHeld(Key.LeftControl)) return;
+        var settings = Runtime.Settings;
+
+        if (keys.WasPressed(Key.R))
+        {
+            if (keys.IsHeld(Key.LeftShift))
+            {
+                settings.DeleteAll();
+                Runtime.Scenes.LoadScene(0);
+            }
+            else
+            {
+                Runtime.Scenes.LoadScene(SceneObject.Scene!.BuildIndex);
+            }
+        }
+        if (keys.WasPressed(Key.L)) GlobalValue.SaveLives += 999;
+        if (keys.WasPressed(Key.G)) GlobalValue.SavedCoins += 999999;
+        if (keys.WasPressed(Key.F)) FinishGame();
+        if (keys.WasPressed(Key.U))
+        {
+            settings.SetInt(GlobalValue.WorldReached, int.MaxValue);
+            for (int level = 1; level <= 99; level++)
+                settings.SetInt(level.ToString(System.Globalization.CultureInfo.InvariantCulture), 10000);
+            GlobalValue.LevelHighest = 9999;
+            Runtime.Scenes.LoadSceneAsync(1);
+            SoundManager.PlaySfx(soundManager?.soundClick);
+        }
+    }
+}

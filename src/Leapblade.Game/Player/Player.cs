@@ -1,0 +1,538 @@
+using System.Collections;
+using System.Numerics;
+using Leapblade.Engine;
+using Leapblade.Engine.Animation;
+using Leapblade.Engine.Audio;
+using Leapblade.Engine.Input;
+using Leapblade.Engine.Physics;
+using Leapblade.Engine.Scenes;
+using Leapblade.Engine.Timing;
+using Leapblade.Game.Cameras;
+using Leapblade.Game.Core;
+using Leapblade.Game.Level;
+
+namespace Leapblade.Game.Players;
+
+/// <summary>
+/// The player character: movement (jump model, smoothed run, air jumps, wall slide and wall jumps, hard
+/// landing) around the collision mover. Health and power states live in the other part of this class.
+/// Frame: read keys, animation parameters, horizontal smoothing, gravity. After the frame: wall test, bounds,
+/// move, camera, ground reactions. Ground, air and wall are not states: they follow from the mover each frame.
+/// </summary>
+public sealed partial class Player : Component
+{
+    // ---- identity ----
+    public int ID = 1;
+    public SceneObject? centerPoint;
+
+    // ---- running ----
+    public float moveSpeed = 3f;                  // units/s
+    public float accelerationTimeAirborne = 0.2f; // s
+    public float accelerationTimeGrounded = 0.1f; // s
+
+    // ---- jumping ----
+    public float maxJumpHeight = 3f;   // units
+    public float minJumpHeight = 1f;   // units
+    public float timeToJumpApex = 0.4f; // s
+    public int numberOfJumpMax = 1;
+    [RuntimeState] public int numberOfJumpLeft;
+    public Template? JumpEffect;
+    public Template? landingFX;
+
+    // ---- wall slide ----
+    public bool allowSlideWall;
+    public bool wallSlideJumpUp;
+    public Vector2 wallJumpClimb; // units/s, while pushing toward the wall
+    public Vector2 wallJumpOff;   // units/s, with no direction held
+    public Vector2 wallLeap;      // units/s, while pushing away from the wall
+    public int wallLayer;
+    public float wallSlideSpeedHold = 0.15f;         // units/s
+    public float wallSlideSpeedNoHold = 0.5f;        // units/s
+    public float wallSlideSpeedLookOtherSide = 0.3f; // units/s
+    public float wallStickTime = 0.25f;              // s
+    [RuntimeState] public float timeToWallUnstick;
+    public SceneObject? checkWallUp;
+    public SceneObject? checkWallDown;
+    [RuntimeState] public bool wallSliding;
+    [RuntimeState] public int wallDirX;
+
+    // ---- hard landing ----
+    public bool fb_useFallingDown = true;
+    public float fd_TimeToActive = 1f; // s of falling
+    public float fd_timeIdle = 1f;     // s held down
+    public AudioClip? fb_sound;
+    [RuntimeState] public float fd_timeCounter;
+
+    // ---- sounds ----
+    public AudioClip[] jumpSound = [];
+    public float jumpSoundVolume = 0.5f;
+    public AudioClip? landSound;
+    public float landSoundVolume = 0.5f;
+    public AudioClip? wallSlideSound;
+    public float wallSlideSoundVolume = 0.5f;
+    [RuntimeState] public bool isPlayedLandSound;
+
+    // ---- camera shake of the hard landing ----
+    public float _eqTime = 0.1f;
+    public float _eqSpeed = 60f;
+    public float _eqSize = 1f;
+
+    // ---- derived at the first frame ----
+    [RuntimeState] public float gravity;         // units/s², negative
+    [RuntimeState] public float maxJumpVelocity; // units/s
+    [RuntimeState] public float minJumpVelocity; // units/s
+
+    // ---- state ----
+    [RuntimeState] public Vector3 velocity; // units/s
+    [RuntimeState] public float velocityXSmoothing;
+    [RuntimeState] public bool isFacingRight;
+    [RuntimeState] public Vector2 input;
+    [RuntimeState] public bool forceRunning;
+    [RuntimeState] public bool forceStannding;
+    [RuntimeState] public bool isHoldNormalBullet;
+    [RuntimeState] public bool allowCheckWall = true;
+    [RuntimeState] public bool firstContactWall = true;
+    [RuntimeState] public bool allowGrapNextWall;
+    public float mulSpeedc = 1f;
+
+    public Controller2D controller = null!;
+    public Animator? anim;
+    /// <summary>Loops the wall-slide sound; added at the first frame.</summary>
+    [RuntimeState] public AudioSource? soundFx;
+
+    [RuntimeState] private Routine? forceStandingRoutine;
+    [RuntimeState] private int layerPlayer = -1;
+    [RuntimeState] private int layerPlatformMask;
+
+    public bool isGrounded => controller.collisions.below;
+
+    // ================= lifecycle =================
+
+    protected override void Awake()
+    {
+        controller = GetComponent<Controller2D>()!;
+        anim = GetComponent<Animator>();
+        AwakeHealth();
+    }
+
+    protected override void Start()
+    {
+        if (CameraFollow.Instance is { } cam) cam.manualControl = true;
+
+        gravity = -2f * maxJumpHeight / (timeToJumpApex * timeToJumpApex);
+        maxJumpVelocity = MathF.Abs(gravity) * timeToJumpApex;
+        minJumpVelocity = MathF.Sqrt(2f * MathF.Abs(gravity) * minJumpHeight);
+
+        numberOfJumpLeft = numberOfJumpMax;
+        isFacingRight = Transform.LocalScale.X > 0f;
+        layerPlayer = LayerMask.NameToLayer(GameLayerNames.Player);
+        layerPlatformMask = LayerMask.GetMask(GameLayerNames.Platform);
+        StartHealth();
+        soundFx = SceneObject.AddComponent(new AudioSource
+        {
+            clip = wallSlideSound, loop = true, volume = wallSlideSoundVolume, playOnAwake = false,
+        });
+    }
+
+    // ================= frame =================
+
+    protected override void Update()
+    {
+        if (isFrozen) return;
+        float dt = Time.DeltaTime;
+
+        // 1. keys, then what the animation shows
+        HandleInput();
+        HandleAnimation();
+
+        // 2. horizontal speed, smoothed
+        float targetVelocityX = (forceRunning ? 1f : input.X) * moveSpeed * mulSpeedc;
+        velocity.X = Mathf.SmoothDamp(velocity.X, targetVelocityX, ref velocityXSmoothing,
+            controller.collisions.below ? accelerationTimeGrounded : accelerationTimeAirborne, dt);
+
+        // 3. gravity
+        velocity.Y += gravity * dt;
+
+        // 4. landing announcement
+        if (controller.collisions.below && !isPlayedLandSound)
+        {
+            isPlayedLandSound = true;
+            SoundManager.PlaySfx(landSound, landSoundVolume);
+            PlaceEffect(landingFX);
+        }
+        else if (!controller.collisions.below && isPlayedLandSound)
+        {
+            isPlayedLandSound = false;
+        }
+
+        // 5. layer (the dodge changes it while it runs)
+        if (!GodMode && !isBlinking && isPlaying && layerPlayer >= 0)
+            SceneObject.Layer = layerPlayer;
+
+        // 6. blocks hit from below
+        if (controller.collisions.above) CheckBlock();
+
+        // 7. held shooting belongs to the attacks
+    }
+
+    protected override void LateUpdate()
+    {
+        if (isFrozen) return;
+        float dt = Time.DeltaTime;
+
+        // 1. the dodge step runs here once the dodge exists
+
+        // 2. walls
+        if (!isDead) CheckWall();
+
+        // 3. a wall slide holds the character against the wall
+        if (wallSliding) velocity.X = 0f;
+
+        // 4. the camera's left and right limits are world bounds
+        var cam = CameraFollow.Instance;
+        if (cam is not null)
+        {
+            if (controller.raycastOrigins.bottomLeft.X < cam._min.X && velocity.X < 0f) velocity.X = 0f;
+            else if (controller.raycastOrigins.bottomRight.X > cam._max.X && velocity.X > 0f) velocity.X = 0f;
+        }
+
+        // 5. held in place
+        if (forceStannding) velocity.X = 0f;
+
+        // 6. below the level: a death report every frame; the game flow ignores the repeats
+        if (cam is not null && controller.raycastOrigins.bottomLeft.Y < cam._min.Y)
+            GameManager.Instance?.GameOver(false);
+
+        // 7. move
+        controller.Move(velocity * dt, input, false);
+
+        // 8. camera
+        if (!isDead) cam?.DoFollowPlayer();
+
+        // 9. stopped vertically
+        if (controller.collisions.above || controller.collisions.below) velocity.Y = 0f;
+
+        // 10. ground and air
+        if (controller.collisions.below)
+        {
+            allowCheckWall = firstContactWall = true;
+            numberOfJumpLeft = 0;
+            timeToWallUnstick = 0f;
+            allowGrapNextWall = false;
+            CheckBelow();
+            if (fd_TimeToActive <= fd_timeCounter) DoIdleAndShake();
+            fd_timeCounter = 0f;
+        }
+        else if (fb_useFallingDown)
+        {
+            if (velocity.Y < 0f && !wallSliding) fd_timeCounter += dt;
+            else fd_timeCounter = 0f;
+        }
+
+        // 11. the dodge's damage sweep runs here once the dodge exists
+    }
+
+    // ================= keyboard =================
+
+    /// <summary>The keyboard side of steering; on-screen buttons call the same operations.</summary>
+    private void HandleInput()
+    {
+        var keys = Input;
+        bool left = keys.IsHeld(DefaultKeys.keyMoveLeft) || keys.IsHeld(Key.Left);
+        bool right = keys.IsHeld(DefaultKeys.keyMoveRight) || keys.IsHeld(Key.Right);
+        if (left && isPlaying) MoveLeft();
+        else if (right && isPlaying) MoveRight();
+        else if (keys.WasReleased(DefaultKeys.keyMoveLeft) || keys.WasReleased(Key.Left)
+                 || keys.WasReleased(DefaultKeys.keyMoveRight) || keys.WasReleased(Key.Right))
+            input = Vector2.Zero;
+
+        if (keys.WasPressed(DefaultKeys.keyMoveDown) || keys.WasPressed(Key.Down)) input = new Vector2(0f, -1f);
+        if (keys.WasReleased(DefaultKeys.keyMoveDown) || keys.WasReleased(Key.Down)) input = Vector2.Zero;
+
+        if (keys.WasPressed(DefaultKeys.keyJump) || keys.WasPressed(Key.Up)) Jump();
+        if (keys.WasReleased(DefaultKeys.keyJump) || keys.WasReleased(Key.Up)) JumpOff();
+
+        if (keys.WasPressed(DefaultKeys.keyNormalBullet)) isHoldNormalBullet = true;
+        if (keys.WasReleased(DefaultKeys.keyNormalBullet)) isHoldNormalBullet = false;
+        // NOTE: the shot, power shot and melee keys call the attacks once they exist.
+    }
+
+    // ================= steering =================
+
+    public void MoveLeft()
+    {
+        if (!isPlaying) return;
+        input = new Vector2(-1f, 0f);
+        if (isFacingRight) Flip();
+    }
+
+    public void MoveRight()
+    {
+        if (!isPlaying) return;
+        input = new Vector2(1f, 0f);
+        if (!isFacingRight) Flip();
+    }
+
+    public void StopMove() => input = Vector2.Zero;
+
+    /// <summary>Holds down: drops through one-way platforms.</summary>
+    public void FallDown() => input = new Vector2(0f, -1f);
+
+    public void Flip()
+    {
+        if (wallSliding || forceStannding) return;
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector2(-s.X, s.Y);
+        isFacingRight = Transform.LocalScale.X > 0f;
+    }
+
+    public void Jump()
+    {
+        if (!isPlaying || forceStannding) return;
+
+        if (wallSliding)
+        {
+            wallSliding = false;
+            allowCheckWall = false;
+            numberOfJumpLeft = 0;
+            timeToWallUnstick = 0f;
+            float away = -wallDirX;
+            if (input.X == wallDirX && wallSlideJumpUp)
+            {
+                velocity = new Vector3(wallJumpClimb.X * away, wallJumpClimb.Y, 0f);
+                Invoke(nameof(AllowCheckWall), 0.35f);
+            }
+            else if (input.X != 0f)
+            {
+                velocity = new Vector3(wallLeap.X * away, wallLeap.Y, 0f);
+                Flip();
+                allowGrapNextWall = true;
+                Invoke(nameof(AllowCheckWall), 0.05f);
+            }
+            else
+            {
+                velocity = new Vector3(wallJumpOff.X * away, wallJumpOff.Y, 0f);
+                Flip();
+                Invoke(nameof(AllowCheckWall), 0.1f);
+            }
+            SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
+        }
+        else if (controller.collisions.below)
+        {
+            velocity.Y = maxJumpVelocity;
+            PlaceEffect(JumpEffect);
+            SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
+            numberOfJumpLeft = numberOfJumpMax;
+        }
+        else
+        {
+            numberOfJumpLeft--;
+            if (numberOfJumpLeft <= 0) return;
+            SetTrigger(AnimParams.doubleJump);
+            velocity.Y = minJumpVelocity;
+            PlaceEffect(JumpEffect);
+            SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
+        }
+    }
+
+    /// <summary>The jump's release: an early release caps the rise.</summary>
+    public void JumpOff()
+    {
+        if (velocity.Y > minJumpVelocity) velocity.Y = minJumpVelocity;
+    }
+
+    /// <summary>Holds the character in place for <paramref name="delay"/> seconds; a new hold replaces a running one.</summary>
+    public void ForceStanding(float delay)
+    {
+        StopCoroutine(forceStandingRoutine);
+        input.X = 0f;
+        forceStannding = true;
+        velocity.X = 0f;
+        forceStandingRoutine = StartCoroutine(ForceStandingCo(delay));
+    }
+
+    private IEnumerator ForceStandingCo(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        forceStannding = false;
+        forceStandingRoutine = null;
+    }
+
+    /// <summary>A push: springs always apply; knockback is refused while blinking or in god mode.</summary>
+    public void SetForce(Vector2 force, bool springPush)
+    {
+        if (springPush)
+        {
+            fd_timeCounter = 0f;
+            numberOfJumpLeft = numberOfJumpMax;
+        }
+        else if (isBlinking || GodMode)
+        {
+            return;
+        }
+        velocity = new Vector3(force.X, force.Y, 0f);
+    }
+
+    public void AddForce(Vector2 force) => velocity += new Vector3(force.X, force.Y, 0f);
+
+    /// <summary>Re-arms the wall test; scheduled after wall jumps, releases and dodges.</summary>
+    public void AllowCheckWall() => allowCheckWall = firstContactWall = true;
+
+    // ================= walls =================
+
+    private void CheckWall()
+    {
+        wallSliding = false;
+        // NOTE: bridges and crates are never walls; that test joins when they exist.
+        if (IsDodging || !allowCheckWall) return;
+
+        var c = controller.collisions;
+        if (c.left) wallDirX = -1;
+        else if (c.right) wallDirX = 1;
+        else
+        {
+            wallDirX = 0;
+            StopWallSlideSound();
+            ReleaseIfNotTouchingFacingSide();
+            return;
+        }
+
+        bool pushingToward = input.X == wallDirX;
+        bool mayGrab = wallDirX == -1
+            ? !isFacingRight && (input.X == -1f || allowGrapNextWall)
+            : isFacingRight && (input.X == 1f || allowGrapNextWall);
+        bool maySlide = timeToWallUnstick > 0f
+            || (allowSlideWall && mayGrab && !c.below && velocity.Y < 0f && firstContactWall);
+
+        if (maySlide)
+        {
+            var dir = new Vector2(wallDirX, 0f);
+            bool up = checkWallUp is not null && Physics.Raycast(checkWallUp.Transform.Position, dir, 0.5f, wallLayer);
+            bool down = up && checkWallDown is not null && Physics.Raycast(checkWallDown.Transform.Position, dir, 0.5f, wallLayer);
+            if (up && down)
+            {
+                firstContactWall = false;
+                wallSliding = true;
+                StartWallSlideSound();
+                if (timeToWallUnstick > 0f)
+                {
+                    velocityXSmoothing = 0f;
+                    float cap;
+                    if (pushingToward)
+                    {
+                        cap = wallSlideSpeedHold;
+                        timeToWallUnstick = wallStickTime;
+                    }
+                    else if (input.X != 0f)
+                    {
+                        cap = wallSlideSpeedLookOtherSide;
+                        timeToWallUnstick = wallStickTime;
+                    }
+                    else
+                    {
+                        timeToWallUnstick -= Time.DeltaTime;
+                        if (timeToWallUnstick <= 0f)
+                        {
+                            wallSliding = false;
+                            Invoke(nameof(AllowCheckWall), 0.2f);
+                            Flip();
+                        }
+                        cap = wallSlideSpeedNoHold;
+                    }
+                    velocity.Y = MathF.Max(velocity.Y, -cap);
+                }
+                else
+                {
+                    // First contact: the cap applies from the next frame.
+                    timeToWallUnstick = wallStickTime;
+                }
+            }
+            else
+            {
+                ReleaseWall();
+                timeToWallUnstick = 0f;
+            }
+        }
+        else
+        {
+            StopWallSlideSound();
+        }
+
+        ReleaseIfNotTouchingFacingSide();
+    }
+
+    private void ReleaseIfNotTouchingFacingSide()
+    {
+        var c = controller.collisions;
+        bool touchingFacing = c.faceDir == -1 ? c.left : c.right;
+        if (!touchingFacing) ReleaseWall();
+    }
+
+    private void ReleaseWall()
+    {
+        allowCheckWall = firstContactWall = true;
+        wallSliding = false;
+    }
+
+    private void StartWallSlideSound()
+    {
+        if (soundFx is { isPlaying: false, clip: not null }) soundFx.Play();
+    }
+
+    private void StopWallSlideSound()
+    {
+        if (soundFx is { isPlaying: true }) soundFx.Stop();
+    }
+
+    // ================= ground =================
+
+    /// <summary>The hard landing after a long fall.</summary>
+    private void DoIdleAndShake()
+    {
+        SetTrigger(AnimParams.sitDown);
+        SoundManager.PlaySfx(fb_sound);
+        // NOTE: the full-screen shake (_eqTime, _eqSpeed, _eqSize) joins with the camera shake.
+        ForceStanding(fd_timeIdle);
+    }
+
+    /// <summary>Tells what the character stands on that it is stood on.</summary>
+    private void CheckBelow()
+    {
+        if (controller.collisions.ClosestHit.Collider is { } col && col.SceneObject.GetComponent<IStandOnEvent>() is { } target)
+            target.StandOnEvent(SceneObject);
+    }
+
+    /// <summary>Hits the blocks above the head: three short rays up from the collider's top edge, one hit per ray.</summary>
+    private void CheckBlock()
+    {
+        if (controller.boxcollider is not { } box) return;
+        var b = box.Bounds;
+        CheckBlockRay(new Vector2(b.XMin, b.YMax));
+        CheckBlockRay(new Vector2(b.Center.X, b.YMax));
+        CheckBlockRay(new Vector2(b.XMax, b.YMax));
+    }
+
+    private void CheckBlockRay(Vector2 origin)
+    {
+        var hit = Physics.Raycast(origin, Vector2.UnitY, 0.5f, layerPlatformMask);
+        // Blocks and treasure boxes both answer BoxHit; nothing else does.
+        if (hit.Collider is { } c) c.SceneObject.SendMessage("BoxHit");
+    }
+
+    // NOTE: effects come from the object pool once it exists; until then none is placed.
+    private void PlaceEffect(Template? effect) { }
+
+    // ================= animation =================
+
+    /// <summary>The per-frame animation parameters.</summary>
+    public void HandleAnimation()
+    {
+        SetFloat(AnimParams.speed, MathF.Abs(velocity.X));
+        SetFloat(AnimParams.height_speed, velocity.Y);
+        SetBool(AnimParams.isGrounded, controller.collisions.below);
+        SetBool(AnimParams.isWall, wallSliding);
+    }
+
+    // NOTE: the dodge sets this while it runs.
+    private bool IsDodging => false;
+}

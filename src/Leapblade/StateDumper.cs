@@ -1,0 +1,62 @@
+using System.Text;
+using System.Text.Json;
+using Leapblade.Engine.Hosting;
+using Leapblade.Game.Core;
+
+namespace Leapblade;
+
+/// <summary>
+/// Writes the end state of a run as one JSON object, fields in a fixed order and numbers in invariant form,
+/// so that the same seed, input and frames give the same bytes.
+/// </summary>
+public static class StateDumper
+{
+    public static string Dump(Runtime runtime)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", runtime.Time.FrameCount);
+            w.WriteString("scene", runtime.Scenes.Active.Name);
+            w.WriteNumber("level", GlobalValue.levelPlaying);
+            var gm = GameManager.Instance;
+            if (gm is not null) w.WriteString("gameState", gm.State.ToString());
+            else w.WriteNull("gameState");
+
+            var player = gm?.Player;
+            if (player is null)
+            {
+                w.WriteNull("player");
+            }
+            else
+            {
+                var p = player.Transform.Position;
+                w.WriteStartObject("player");
+                w.WriteNumber("x", p.X);
+                w.WriteNumber("y", p.Y);
+                w.WriteNumber("velocityX", player.velocity.X);
+                w.WriteNumber("velocityY", player.velocity.Y);
+                w.WriteBoolean("isGrounded", player.isGrounded);
+                w.WriteBoolean("wallSliding", player.wallSliding);
+                w.WriteNumber("numberOfJumpLeft", player.numberOfJumpLeft);
+                w.WriteBoolean("facingRight", player.isFacingRight);
+                w.WriteBoolean("isDead", player.isDead);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>
+    public static void Write(Runtime runtime, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = full + ".tmp";
+        File.WriteAllText(temp, Dump(runtime), new UTF8Encoding(false));
+        File.Move(temp, full, overwrite: true);
+    }
+}
