@@ -12,7 +12,11 @@ public static class GameScenes
     {
         // Saved progress reads and writes this runtime's stored settings from here on.
         Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
-        runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
+        runtime.Scenes.Register(MainMenu, scene =>
+        {
+            PersistentObjects.EnsureCreated(scene.Runtime);
+            scene.CreateObject("Main Menu");
+        });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
     }
 }
