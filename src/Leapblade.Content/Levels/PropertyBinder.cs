@@ -139,7 +139,7 @@ internal sealed class PropertyBinder(TemplateRegistry registry, Func<int, SceneO
         {
             double? n = raw switch { long l => l, double d => d, _ => null };
             if (n is null) { why = Got(); return false; }
-            value = type == typeof(float) ? (float)n.Value : n.Value;
+            value = type == typeof(float) ? (object)(float)n.Value : n.Value;
             return true;
         }
         if (type == typeof(bool))

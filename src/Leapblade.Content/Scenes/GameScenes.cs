@@ -14,7 +14,13 @@ public static class GameScenes
     {
         GameLayers.Define();
         LevelMapLoader.Register(runtime.Content, runtime.Log);
-        runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
+        // Saved progress reads and writes this runtime's stored settings from here on.
+        Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
+        runtime.Scenes.Register(MainMenu, scene =>
+        {
+            PersistentObjects.EnsureCreated(scene.Runtime);
+            scene.CreateObject("Main Menu");
+        });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Leapblade.Content.Art;
 using Leapblade.Content.Templates;
@@ -7,6 +6,7 @@ using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
+using Leapblade.Game.Fx;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Content.Scenes;
@@ -17,14 +17,14 @@ namespace Leapblade.Content.Scenes;
 /// </summary>
 public static class PlayingScene
 {
-    public const string LevelMapPrefix = "LevelMap/Final Level/Level Map ";
+    public const string LevelMapPrefix = LevelManager.LevelMapPrefix;
     public const string CameraName = "Main Camera";
     public const string BackgroundName = "Background";
 
     /// <summary>Sky colour behind the far layer, seen only above its top edge.</summary>
     public static readonly Color SkyColor = new(0.55f, 0.80f, 0.95f);
 
-    public static string LevelMapPath(int level) => LevelMapPrefix + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelMapPath(int level) => LevelManager.LevelMapPath(level);
 
     public static void Build(Scene scene)
     {
@@ -36,19 +36,23 @@ public static class PlayingScene
         flow.AddComponent(new GameManager());
         flow.AddComponent(new SoundManager());
 
+        // The view the level is drawn through; the follow component moves it.
         var cameraObject = scene.CreateObject(CameraName);
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent(new Camera { orthographicSize = Camera.DefaultOrthographicSize, backgroundColor = SkyColor });
         var follow = cameraObject.AddComponent(new CameraFollow());
 
-        // NOTE: the level manager places the map once it exists; until then the scene does.
-        int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
-        var map = runtime.Content.TryLoad<Template>(LevelMapPath(level), out var error);
-        SceneObject? placed = null;
-        if (map is not null) placed = scene.Instantiate(map, Vector2.Zero);
-        else runtime.Log.Error($"Level {level} cannot be played: {error}");
+        // The pool is there before the map, so that the map's objects can ask it for copies.
+        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
 
-        var bounds = placed is null ? (Rect?)null : LevelBounds(placed);
+        // The level manager places the map of the chosen level as it is created (level 1 when the scene runs on its own).
+        int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
+        var manager = scene.CreateObject("LevelManager").AddComponent(new LevelManager
+        {
+            testLevelMap = runtime.Content.TryLoad<Template>(LevelMapPath(1), out _),
+        });
+
+        var bounds = manager.PlacedMap is { } placed ? LevelBounds(placed) : null;
         if (bounds is { } b)
         {
             // The drawn map is the level: the camera stays over it and the player dies below it.
