@@ -13,7 +13,7 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         GameLayers.Define();
-        LevelMapLoader.Register(runtime.Content, runtime.Log);
+        LevelMapLoader.Register(runtime.Content, runtime.Log, sprites: name => Art.GameArt.Shared.TryGet(name, out var s) ? s : null);
         runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
         runtime.Scenes.Register(Playing, PlayingScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);

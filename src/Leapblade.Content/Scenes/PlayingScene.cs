@@ -1,5 +1,6 @@
 using System.Globalization;
 using Leapblade.Content.Templates;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
@@ -27,6 +28,9 @@ public static class PlayingScene
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraFollow());
+        // The view the level is drawn through; the follow component moves it.
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent(new Camera { backgroundColor = new Leapblade.Engine.Color(0.55f, 0.78f, 0.95f) });
 
         // NOTE: the level manager places the map once it exists; until then the scene does.
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
