@@ -1,5 +1,6 @@
 using System.Numerics;
 using Leapblade.Content.Art;
+using Leapblade.Content.Sound;
 using Leapblade.Content.Templates;
 using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
@@ -34,7 +35,15 @@ public static class PlayingScene
 
         var flow = scene.CreateObject("GameManager");
         flow.AddComponent(new GameManager());
-        flow.AddComponent(new SoundManager());
+        var sounds = GameSounds.Shared;
+        flow.AddComponent(new SoundManager
+        {
+            musicsGame = sounds.GetMusic(SoundNames.LevelMusic),
+            soundGamefinish = sounds.GetSound(SoundNames.Finish),
+            soundGameover = sounds.GetSound(SoundNames.GameOver),
+            soundCheckpoint = sounds.GetSound(SoundNames.Checkpoint),
+            soundClick = sounds.GetSound(SoundNames.Click),
+        });
 
         // The view the level is drawn through; the follow component moves it.
         var cameraObject = scene.CreateObject(CameraName);
@@ -43,7 +52,11 @@ public static class PlayingScene
         var follow = cameraObject.AddComponent(new CameraFollow());
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
-        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
+        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper
+        {
+            objectsToPreload = [DustTemplates.Jump, DustTemplates.Land],
+            objectsToPreloadTimes = [DustTemplates.PoolCopies, DustTemplates.PoolCopies],
+        });
 
         // The level manager places the map of the chosen level as it is created (level 1 when the scene runs on its own).
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;

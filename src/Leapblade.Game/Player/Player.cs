@@ -9,6 +9,7 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
+using Leapblade.Game.Fx;
 using Leapblade.Game.Level;
 
 namespace Leapblade.Game.Players;
@@ -519,8 +520,12 @@ public sealed partial class Player : Component
         if (hit.Collider is { } c) c.SceneObject.SendMessage("BoxHit");
     }
 
-    // NOTE: effects come from the object pool once it exists; until then none is placed.
-    private void PlaceEffect(Template? effect) { }
+    /// <summary>The next pooled copy of <paramref name="effect"/>, at the feet; nothing without one.</summary>
+    private void PlaceEffect(Template? effect)
+    {
+        if (effect is null) return;
+        if (SpawnSystemHelper.GetNextObject(effect, true) is { } copy) copy.Transform.Position = Transform.Position;
+    }
 
     // ================= animation =================
 
