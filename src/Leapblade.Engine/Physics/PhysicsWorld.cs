@@ -129,7 +129,6 @@ public sealed partial class PhysicsWorld
         if (c.World is not null) return;
         c.World = this;
         colliders.Add(c);
-        c.HasMoved = false;
         c.SeenVersion = c.Transform.Version;
         c.ShapeFieldsChanged();
         c.SeenTrigger = c.isTrigger;
