@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         rayNearest = RayNearestCallback;
         rayAll = RayAllCallback;
         queryCollect = QueryCollectCallback;
+        queryPointFirst = QueryPointFirstCallback;
         Debug = new PhysicsDebugView(time);
     }
 
