@@ -102,8 +102,17 @@ public sealed class StoredSettings
     /// <summary>Saves when something changed (the frame loop calls this once per frame, and at exit).</summary>
     public void FlushIfDirty()
     {
-        if (IsDirty) Save();
+        if (!IsDirty) return;
+        if (retryWait > 0)
+        {
+            retryWait--;
+            return;
+        }
+        Save();
     }
+
+    // After a failed save, frames to wait before the next try (doubling up to ten seconds), and whether it was logged.
+    private int retryWait, failedSaves;
 
     /// <summary>Writes the whole store now. On an I/O failure the store stays dirty and the error is logged.</summary>
     public void Save()
@@ -126,10 +135,16 @@ public sealed class StoredSettings
             else File.Move(TempPath!, FilePath);
             IsDirty = false;
             SaveCount++;
+            if (failedSaves > 0) log.Info($"Settings saved to {FilePath} again after {failedSaves} failed tries");
+            failedSaves = 0;
+            retryWait = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not save settings to {FilePath}: {e.Message}");
+            // Log the first failure only: a read-only disk would otherwise fill the log every frame.
+            if (failedSaves == 0) log.Error($"Could not save settings to {FilePath}: {e.Message}; will keep trying");
+            failedSaves++;
+            retryWait = Math.Min(600, 15 << Math.Min(failedSaves, 6));
         }
     }
 
@@ -155,14 +170,16 @@ public sealed class StoredSettings
     private void Load()
     {
         if (File.Exists(TempPath!)) TryDelete(TempPath!); // an unfinished save: the previous file is still whole
+        bool mainExisted = File.Exists(FilePath!);
         if (TryLoadFile(FilePath!)) return;
-        if (File.Exists(BackupPath!))
+        if (TryLoadFile(BackupPath!))
         {
-            if (TryLoadFile(BackupPath!))
-            {
-                log.Warning($"Settings restored from backup {BackupPath}");
-                IsDirty = true; // write the main file again at the next flush
-            }
+            log.Warning($"Settings restored from backup {BackupPath}");
+            IsDirty = true; // write the main file again at the next flush
+        }
+        else if (mainExisted)
+        {
+            log.Error($"Settings file {FilePath} had no sound backup; starting from defaults");
         }
     }
 
@@ -178,12 +195,21 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidCastException)
         {
-            var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}";
-            log.Error($"Settings file {path} is damaged ({e.Message}); moved to {aside}");
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            var aside = $"{path}.corrupt-{stamp}";
+            for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
             ints.Clear();
             floats.Clear();
             strings.Clear();
-            try { File.Move(path, aside); } catch (IOException) { }
+            try
+            {
+                File.Move(path, aside);
+                log.Error($"Settings file {path} is damaged ({e.Message}); moved to {aside}");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"Settings file {path} is damaged ({e.Message}) and could not be moved aside: {moveError.Message}");
+            }
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -193,20 +219,35 @@ public sealed class StoredSettings
         }
     }
 
+    /// <summary>Reads a whole file or nothing: any value of the wrong kind makes the file damaged, as our writer never makes one.</summary>
     private void Parse(byte[] utf8)
     {
-        var root = JsonNode.Parse(utf8) as JsonObject ?? throw new FormatException("not a JSON object");
+        if (utf8.Length == 0) throw new FormatException("the file is empty");
+        using var doc = JsonDocument.Parse(utf8);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number)
+            throw new FormatException("no format field");
         var newInts = new Dictionary<string, int>();
         var newFloats = new Dictionary<string, float>();
         var newStrings = new Dictionary<string, string>();
-        if (root["ints"] is JsonObject io) foreach (var (k, v) in io) newInts[k] = v!.GetValue<int>();
-        if (root["floats"] is JsonObject fo) foreach (var (k, v) in fo) newFloats[k] = v!.GetValue<float>();
-        if (root["strings"] is JsonObject so) foreach (var (k, v) in so) newStrings[k] = v!.GetValue<string>();
-        if (root["format"] is null) throw new FormatException("no format field");
+        foreach (var (k, v) in Section(root, "ints"))
+            newInts[k] = v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw new FormatException($"ints.{k} is not an integer");
+        foreach (var (k, v) in Section(root, "floats"))
+            newFloats[k] = v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new FormatException($"floats.{k} is not a number");
+        foreach (var (k, v) in Section(root, "strings"))
+            newStrings[k] = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new FormatException($"strings.{k} is not a string");
         ints.Clear(); floats.Clear(); strings.Clear();
         foreach (var (k, v) in newInts) ints[k] = v;
         foreach (var (k, v) in newFloats) floats[k] = v;
         foreach (var (k, v) in newStrings) strings[k] = v;
+    }
+
+    private static IEnumerable<(string, JsonElement)> Section(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var section)) yield break;
+        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"{name} is not an object");
+        foreach (var p in section.EnumerateObject()) yield return (p.Name, p.Value);
     }
 
     private static void TryDelete(string path)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Leapblade.Engine;
+using Leapblade.Engine.Animation;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
@@ -95,6 +96,9 @@ public sealed partial class Player : Component
     public float mulSpeedc = 1f;
 
     public Controller2D controller = null!;
+    public Animator? anim;
+    /// <summary>Loops the wall-slide sound; added at the first frame.</summary>
+    [RuntimeState] public AudioSource? soundFx;
 
     [RuntimeState] private Routine? forceStandingRoutine;
     [RuntimeState] private int layerPlayer = -1;
@@ -107,6 +111,7 @@ public sealed partial class Player : Component
     protected override void Awake()
     {
         controller = GetComponent<Controller2D>()!;
+        anim = GetComponent<Animator>();
         AwakeHealth();
     }
 
@@ -123,7 +128,10 @@ public sealed partial class Player : Component
         layerPlayer = LayerMask.NameToLayer(GameLayerNames.Player);
         layerPlatformMask = LayerMask.GetMask(GameLayerNames.Platform);
         StartHealth();
-        // NOTE: the wall-slide loop plays through its own audio source once audio sources exist.
+        soundFx = SceneObject.AddComponent(new AudioSource
+        {
+            clip = wallSlideSound, loop = true, volume = wallSlideSoundVolume, playOnAwake = false,
+        });
     }
 
     // ================= frame =================
@@ -466,9 +474,15 @@ public sealed partial class Player : Component
         wallSliding = false;
     }
 
-    // NOTE: the wall-slide loop needs an audio source; these mark where it starts and stops.
-    private void StartWallSlideSound() { }
-    private void StopWallSlideSound() { }
+    private void StartWallSlideSound()
+    {
+        if (soundFx is { isPlaying: false, clip: not null }) soundFx.Play();
+    }
+
+    private void StopWallSlideSound()
+    {
+        if (soundFx is { isPlaying: true }) soundFx.Stop();
+    }
 
     // ================= ground =================
 

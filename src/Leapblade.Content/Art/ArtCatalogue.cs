@@ -1,0 +1,14 @@
+namespace Leapblade.Content.Art;
+
+/// <summary>Every sheet of the game's art, in a fixed order (the order is part of the cache key).</summary>
+public static class ArtCatalogue
+{
+    public static IReadOnlyList<ArtSheet> Sheets() =>
+    [
+        .. ForestBackground.Sheets(),
+        new ArtSheet("hero", HeroArt.Pieces().ToList()),
+        new ArtSheet("fx", [.. EffectsArt.Pieces(), .. SvgFiles.Folder("props")]),
+        new ArtSheet("ui", [.. UiArt.Pieces(), .. SvgFiles.Folder("ui")]),
+        new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns),
+    ];
+}

@@ -1,0 +1,3 @@
+namespace Leapblade.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

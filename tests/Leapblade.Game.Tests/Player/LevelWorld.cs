@@ -1,0 +1,133 @@
+using System.Numerics;
+using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Input;
+using Leapblade.Engine.Physics;
+using Leapblade.Engine.Scenes;
+using Leapblade.Game.Core;
+using Leapblade.Game.Players;
+
+namespace Leapblade.Game.Tests.Player;
+
+/// <summary>
+/// A small level built in code on the headless host: boxes, slopes, one-way platforms, a hero.
+/// Disposing unloads the scene so that the game's singletons do not leak into the next test.
+/// </summary>
+public sealed class LevelWorld : IDisposable
+{
+    public static readonly Vector2 HeroSize = new(0.5f, 0.9f);
+
+    public LevelWorld(bool devMode = false)
+    {
+        Host = new HeadlessHost(new RuntimeOptions { DevMode = devMode });
+        Host.Runtime.Scenes.Register("Test", _ => { });
+        Host.Runtime.Scenes.Register("Empty", _ => { });
+        Host.Runtime.Scenes.LoadImmediately("Test");
+    }
+
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public Scene Scene => Host.Scene;
+    public ScriptedInput Keys => Host.Input;
+
+    public static int GroundMask => LayerMask.GetMask(GameLayerNames.Ground);
+    public static int SolidMask => LayerMask.GetMask(GameLayerNames.Ground, GameLayerNames.Platform);
+
+    static LevelWorld() => DefineLayers();
+
+    public static void DefineLayers()
+    {
+        Define(8, GameLayerNames.Ground);
+        Define(9, GameLayerNames.Platform);
+        Define(10, GameLayerNames.Player);
+        Define(11, GameLayerNames.IgnoreAll);
+    }
+
+    private static void Define(int index, string name)
+    {
+        if (LayerMask.NameToLayer(name) < 0) LayerMask.Define(index, name);
+    }
+
+    /// <summary>A solid box from (x0, y0) to (x1, y1).</summary>
+    public SceneObject Box(float x0, float y0, float x1, float y1, string name = "Ground")
+    {
+        var o = Scene.CreateObject(name);
+        o.Layer = LayerMask.NameToLayer(GameLayerNames.Ground);
+        o.Transform.Position = new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
+        o.AddComponent(new BoxCollider2D { size = new Vector2(x1 - x0, y1 - y0) });
+        return o;
+    }
+
+    /// <summary>A one-way platform, top at <paramref name="top"/>, a quarter tile thick.</summary>
+    public SceneObject Through(float x0, float x1, float top)
+    {
+        var o = Box(x0, top - 0.25f, x1, top, "Through");
+        o.Tag = GameTags.Through;
+        o.Layer = LayerMask.NameToLayer(GameLayerNames.Platform);
+        return o;
+    }
+
+    /// <summary>A solid ramp rising at <paramref name="degrees"/> from (x0, y0) over <paramref name="run"/> units, on a block below.</summary>
+    public SceneObject Ramp(float x0, float y0, float run, float degrees)
+    {
+        float rise = run * MathF.Tan(degrees * MathF.PI / 180f);
+        var o = Scene.CreateObject("Ramp");
+        o.Layer = LayerMask.NameToLayer(GameLayerNames.Ground);
+        o.Transform.Position = new Vector2(x0, y0);
+        o.AddComponent(new PolygonCollider2D { points = [new(0f, -1f), new(run, -1f), new(run, rise), new(0f, 0f)] });
+        return o;
+    }
+
+    /// <summary>The hero with its feet at <paramref name="feet"/>, already playing.</summary>
+    public Game.Players.Player Hero(Vector2 feet, Action<Game.Players.Player>? tune = null)
+    {
+        var o = Scene.CreateObject("Hero");
+        o.Tag = GameTags.Player;
+        o.Layer = LayerMask.NameToLayer(GameLayerNames.Player);
+        o.Transform.Position = feet;
+        o.AddComponent(new BoxCollider2D { size = HeroSize, offset = new Vector2(0f, HeroSize.Y * 0.5f) });
+        o.AddComponent(new Controller2D { collisionMask = SolidMask });
+        var up = Scene.CreateObject("CheckWallUp", o);
+        up.Transform.LocalPosition = new Vector2(0f, 0.75f);
+        var down = Scene.CreateObject("CheckWallDown", o);
+        down.Transform.LocalPosition = new Vector2(0f, 0.15f);
+        var p = new Game.Players.Player
+        {
+            allowSlideWall = true,
+            wallSlideJumpUp = true,
+            wallLayer = GroundMask,
+            checkWallUp = up,
+            checkWallDown = down,
+            wallJumpClimb = new Vector2(4f, 13f),
+            wallJumpOff = new Vector2(5f, 6f),
+            wallLeap = new Vector2(9f, 13f),
+        };
+        tune?.Invoke(p);
+        o.AddComponent(p);
+        p.isPlaying = true;
+        return p;
+    }
+
+    public GameManager Flow(Action<GameManager>? tune = null)
+    {
+        var o = Scene.CreateObject("GameManager");
+        var gm = new GameManager();
+        tune?.Invoke(gm);
+        o.AddComponent(gm);
+        return gm;
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Holds a key for the next frames (pressed on the next step).</summary>
+    public void Press(Key key) => Keys.Press(key);
+    public void Release(Key key) => Keys.Release(key);
+
+    /// <summary>Lets the hero settle on the ground it starts on.</summary>
+    public void Settle(int frames = 5) => Step(frames);
+
+    public void Dispose()
+    {
+        Runtime.Scenes.LoadImmediately("Empty");
+        Host.Dispose();
+    }
+}
