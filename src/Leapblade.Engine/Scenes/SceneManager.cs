@@ -177,13 +177,12 @@ public sealed class SceneManager
 
     internal void MakePersistent(SceneObject target)
     {
+        if (target.Scene is null || target.IsDestroyed || target.IsMarkedForDestroy)
+        {
+            runtime.Log.Warning($"DontDestroyOnLoad: '{target.Name}' is not a live object of a scene");
+            return;
+        }
         if (target.Parent is not null) target.SetParent(null);
-        SetSceneRecursive(target, Persistent);
-    }
-
-    private static void SetSceneRecursive(SceneObject o, Scene scene)
-    {
-        o.Scene = scene;
-        foreach (var c in o.Children) SetSceneRecursive(c, scene);
+        target.MoveToScene(Persistent);
     }
 }

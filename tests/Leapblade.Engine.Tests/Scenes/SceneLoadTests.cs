@@ -192,4 +192,27 @@ public class SceneLoadTests
     {
         protected internal override void OnDestroy() => SceneObject.Scene!.CreateObject("debris");
     }
+
+    [Fact]
+    public void A_child_lives_in_its_parents_scene_so_reparenting_decides_whether_it_survives()
+    {
+        var journal = new List<string>();
+        using var host = HostWithScenes(journal);
+        host.Runtime.Scenes.LoadImmediately("MainMenu");
+        var keeper = host.Scene.CreateObject("keeper");
+        host.Scene.DontDestroyOnLoad(keeper);
+        var rider = host.Scene.CreateObject("rider");
+        var leaver = host.Scene.CreateObject("leaver", keeper);
+        rider.SetParent(keeper);
+        leaver.SetParent(host.Scene.CreateObject("local"));
+        host.Scene.DontDestroyOnLoad(new Template("t").Root); // not in a scene: refused
+        Assert.True(host.Runtime.Log.Contains("is not a live object of a scene"));
+
+        host.Runtime.Scenes.LoadScene("Playing");
+        host.Step();
+
+        Assert.False(rider.IsDestroyed);
+        Assert.Same(host.Runtime.Scenes.Persistent, rider.Scene);
+        Assert.True(leaver.IsDestroyed);
+    }
 }
