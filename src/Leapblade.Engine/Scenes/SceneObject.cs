@@ -81,7 +81,7 @@ public sealed class SceneObject
         }
         Transform.Touch();
         // A child put under an object that is going away goes with it.
-        if (parent is { IsMarkedForDestroy: true } && !IsMarkedForDestroy && Scene is not null) ObjectRegistry.MarkTree(this);
+        if (parent is { IsMarkedForDestroy: true } && Scene is not null) Scene.Runtime.Objects.MarkForDestroy(this);
         RefreshActiveInHierarchy();
     }
 
@@ -165,9 +165,10 @@ public sealed class SceneObject
             return component;
         }
         components.Add(component);
+        // On an object that is going away the component goes with it, without a callback.
         if (IsMarkedForDestroy) component.IsMarkedForDestroy = true;
         Scene?.Runtime.Objects.Register(component);
-        if (Scene is { IsLive: true } scene && ActiveInHierarchy)
+        if (Scene is { IsLive: true } scene && ActiveInHierarchy && !IsMarkedForDestroy)
             scene.Lifecycle.OnComponentAttached(component);
         return component;
     }
