@@ -92,7 +92,8 @@ public sealed class Runtime
         Time.BeginFrame(unscaledDelta);
 
         // 1. input
-        Input.BeginFrame(Time.FrameCount, input);
+        try { Input.BeginFrame(Time.FrameCount, input); }
+        catch (Exception e) { Log.Error($"Reading input failed: {e}"); }
         if (Input.QuitRequested) RequestQuit();
 
         // 2. physics steps
