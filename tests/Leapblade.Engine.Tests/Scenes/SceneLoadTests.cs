@@ -20,9 +20,9 @@ public class SceneLoadTests
         public IEnumerator Forever() { while (true) { yield return null; } }
     }
 
-    private static HeadlessHost HostWithScenes(List<string> journal)
+    private static HeadlessHost HostWithScenes(List<string> journal, bool background = false)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new RuntimeOptions { BackgroundLoads = background });
         foreach (var name in new[] { "MainMenu", "Playing", "story1" })
             host.Runtime.Scenes.Register(name, scene => scene.CreateObject(name).AddComponent(new Life { journal = journal, label = name }));
         return host;
@@ -95,7 +95,7 @@ public class SceneLoadTests
     public void A_background_load_reports_climbing_progress_and_survivors_keep_running()
     {
         var journal = new List<string>();
-        using var host = HostWithScenes(journal);
+        using var host = HostWithScenes(journal, background: true);
         var gates = new[] { new SemaphoreSlim(0), new SemaphoreSlim(0), new SemaphoreSlim(0) };
         host.Runtime.Scenes.Register("Level", scene => scene.CreateObject("level"), context =>
         {
@@ -214,5 +214,22 @@ public class SceneLoadTests
         Assert.False(rider.IsDestroyed);
         Assert.Same(host.Runtime.Scenes.Persistent, rider.Scene);
         Assert.True(leaver.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_background_loads_an_async_load_switches_at_the_end_of_the_frame_it_was_asked_for()
+    {
+        var journal = new List<string>();
+        using var host = HostWithScenes(journal);
+        int preloads = 0;
+        host.Runtime.Scenes.Register("Level", scene => scene.CreateObject("level"), _ => { Thread.Sleep(30); preloads++; });
+        host.Runtime.Scenes.LoadImmediately("MainMenu");
+        host.Step(3);
+        var op = host.Runtime.Scenes.LoadSceneAsync("Level")!;
+        Assert.Equal(1, preloads);
+        Assert.Equal(0.9f, op.Progress);
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal("Level", host.Scene.Name);
     }
 }
