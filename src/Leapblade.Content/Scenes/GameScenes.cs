@@ -13,9 +13,9 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         GameLayers.Define();
-        LevelMapLoader.Register(runtime.Content, runtime.Log);
+        LevelMapLoader.Register(runtime.Content, runtime.Log, sprites: name => Art.GameArt.Shared.TryGet(name, out var s) ? s : null);
         // Saved progress reads and writes this runtime's stored settings from here on.
-        Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
+        GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, scene =>
         {
             PersistentObjects.EnsureCreated(scene.Runtime);
