@@ -39,7 +39,7 @@ public sealed class ArtCache(string directory)
         Add("art v" + FormatVersion);
         foreach (var sheet in sheets)
         {
-            Add(sheet.Name); Add(sheet.Layout.ToString()); Add(sheet.GridColumns.ToString(CultureInfo.InvariantCulture));
+            Add(sheet.Name); Add(sheet.Layout.ToString()); Add(sheet.GridColumns.ToString(CultureInfo.InvariantCulture)); Add(sheet.Extrude.ToString(CultureInfo.InvariantCulture));
             foreach (var p in sheet.Pieces)
             {
                 Add(p.Name);
