@@ -48,7 +48,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(Time, Log);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(Log);
+        Physics = new PhysicsWorld(Log, Time);
         Content = new ContentLibrary();
         Settings = Options.DataDirectory is { } dir
             ? new StoredSettings(Path.Combine(dir, Options.SettingsFileName), Log)
@@ -69,6 +69,7 @@ public sealed class Runtime
     public FrameTimings Timings { get; } = new();
     public IAudioOut Audio { get; set; } = new NullAudioOut();
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
+    public DisplaySettings Display { get; } = new();
     public IRenderer? Renderer { get; set; }
     public bool DevMode => Options.DevMode;
 
