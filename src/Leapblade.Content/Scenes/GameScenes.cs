@@ -23,5 +23,6 @@ public static class GameScenes
         });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
+        runtime.Scenes.Register(ArtShowcaseScene.Name, ArtShowcaseScene.Build);
     }
 }
