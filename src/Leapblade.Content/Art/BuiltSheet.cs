@@ -18,7 +18,15 @@ public static class SheetBuilder
         if (duplicate is not null) throw new ArtSourceException(duplicate.First().Source, $"two drawings are named '{duplicate.Key}' on sheet '{sheet.Name}'");
 
         var images = new byte[pieces.Count][];
-        Parallel.For(0, pieces.Count, i => images[i] = SvgRasterizer.Render(pieces[i].Svg, pieces[i].Width, pieces[i].Height, pieces[i].Source));
+        try
+        {
+            Parallel.For(0, pieces.Count, i => images[i] = SvgRasterizer.Render(pieces[i].Svg, pieces[i].Width, pieces[i].Height, pieces[i].Source));
+        }
+        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault(x => x is ArtSourceException) is { } first)
+        {
+            // Report the first broken drawing by its own message, not as "one or more errors".
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(first).Throw();
+        }
 
         int width, height;
         PackedRegion[] regions;

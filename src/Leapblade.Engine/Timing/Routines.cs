@@ -9,7 +9,10 @@ namespace Leapblade.Engine.Timing;
 /// frame's routine phase (after Update) when its wait is over:
 /// <c>null</c> = next frame; <see cref="WaitForSeconds"/> = scaled seconds; <see cref="WaitForSecondsRealtime"/> = real seconds;
 /// <see cref="WaitForFixedUpdate"/> = right after the next physics step; a nested <see cref="IEnumerator"/> runs inside the
-/// routine; a <see cref="Routine"/> waits for that routine to end. An exception ends the routine and is logged.
+/// routine; a <see cref="Routine"/> waits for that routine to end, and goes on in the moment it ends.
+/// A routine moves at most once per pass, so <c>null</c> and zero-second waits always go on in a later frame
+/// (a routine started during Update with <c>yield return null</c> resumes in the next frame's routine phase).
+/// An exception ends the routine and is logged.
 /// </summary>
 public sealed class Routines
 {
@@ -65,13 +68,16 @@ public sealed class Routines
     /// <summary>Right after a physics step: routines waiting for it go on.</summary>
     internal void RunAfterFixedStep() => Resume(fixedPhase: true);
 
+    private long pass;
+
     private void Resume(bool fixedPhase)
     {
+        pass++;
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (r.IsDone) continue;
+            if (r.IsDone || r.Pass == pass) continue;
             if (r.Owner.IsDestroyed) { Stop(r); continue; }
             if (IsDue(r, fixedPhase)) Advance(r);
         }
@@ -86,13 +92,25 @@ public sealed class Routines
     {
         WaitKind.FixedStep => fixedPhase,
         _ when fixedPhase => false,
-        WaitKind.NextFrame => true,
+        WaitKind.NextFrame => time.FrameCount > r.YieldFrame,
         WaitKind.ScaledTime => time.TimeExact + GameTime.Tolerance >= r.WakeAt,
         WaitKind.RealTime => time.RealTimeExact + GameTime.Tolerance >= r.WakeAt,
         WaitKind.Condition => ConditionMet(r),
-        WaitKind.Routine => r.Awaited!.IsDone,
+        WaitKind.Routine => r.Awaited is null || r.Awaited.IsDone,
         _ => true,
     };
+
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (int i = 0; i < running.Count && finished.WaiterCount > 0; i++)
+        {
+            var w = running[i];
+            if (w.IsDone || w.Kind != WaitKind.Routine || w.Awaited != finished) continue;
+            finished.WaiterCount--;
+            w.Awaited = null;
+            Advance(w);
+        }
+    }
 
     private bool ConditionMet(Routine r)
     {
@@ -110,6 +128,8 @@ public sealed class Routines
 
     private void Advance(Routine r)
     {
+        r.Pass = pass;
+        r.YieldFrame = time.FrameCount;
         while (true)
         {
             var top = r.Frames.Peek();
@@ -128,7 +148,12 @@ public sealed class Routines
             if (!more)
             {
                 r.Frames.Pop();
-                if (r.Frames.Count == 0) { Stop(r); return; }
+                if (r.Frames.Count == 0)
+                {
+                    Stop(r);
+                    if (r.WaiterCount > 0) ResumeWaitersOf(r);
+                    return;
+                }
                 continue; // the enclosing iterator goes on at once
             }
             switch (top.Current)
@@ -151,7 +176,7 @@ public sealed class Routines
                     return;
                 case Routine other:
                     if (other.IsDone) continue;
-                    r.Kind = WaitKind.Routine; r.Awaited = other; return;
+                    r.Kind = WaitKind.Routine; r.Awaited = other; other.WaiterCount++; return;
                 case IEnumerator nested:
                     r.Frames.Push(nested); continue;
                 default:

@@ -1,3 +1,4 @@
+using Leapblade.Engine.Animation;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
@@ -18,7 +19,7 @@ public sealed class GameFinishFlag : Component
         if (other.SceneObject.GetComponent<Player>() is not { isDead: false }) return;
 
         gm.GameFinish(0);
-        // NOTE: sets the flag's "finish" animation parameter once animation controllers exist.
+        GetComponent<Animator>()?.SetBool(AnimParams.finish, true);
         SoundManager.PlaySfx(sound, 0.5f);
         Destroy(this);
     }

@@ -141,6 +141,7 @@ public sealed partial class Player : ICanTakeDamage, IListener
         input = Vector2.Zero;
         velocity = Vector3.Zero;
         isFrozen = is_enable;
+        if (anim is not null) anim.Enabled = !is_enable;
     }
 
     public void PausePlayer(bool pause)
@@ -193,8 +194,7 @@ public sealed partial class Player : ICanTakeDamage, IListener
 
     // ================= animation plumbing =================
 
-    // NOTE: these write to the character's animation controller once it exists.
-    private void SetFloat(string name, float value) { }
-    private void SetBool(string name, bool value) { }
-    private void SetTrigger(string name) { }
+    private void SetFloat(string name, float value) => anim?.SetFloat(name, value);
+    private void SetBool(string name, bool value) => anim?.SetBool(name, value);
+    private void SetTrigger(string name) => anim?.SetTrigger(name);
 }

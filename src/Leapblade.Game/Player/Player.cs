@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Leapblade.Engine;
+using Leapblade.Engine.Animation;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
@@ -95,6 +96,7 @@ public sealed partial class Player : Component
     public float mulSpeedc = 1f;
 
     public Controller2D controller = null!;
+    public Animator? anim;
     /// <summary>Loops the wall-slide sound; added at the first frame.</summary>
     [RuntimeState] public AudioSource? soundFx;
 
@@ -109,6 +111,7 @@ public sealed partial class Player : Component
     protected override void Awake()
     {
         controller = GetComponent<Controller2D>()!;
+        anim = GetComponent<Animator>();
         AwakeHealth();
     }
 

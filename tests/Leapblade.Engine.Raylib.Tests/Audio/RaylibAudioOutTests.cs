@@ -74,9 +74,8 @@ public class RaylibAudioOutTests(ITestOutputHelper output)
         Assert.False(device.IsPlaying(music));
 
         SoundServer.Run("pactl", "unload-module module-suspend-on-idle", 5000);
-        short[]? recorded = null;
         int voice = 0;
-        recorded = SoundServer.RecordMonitor("nullsink", Rate, 1.4, () => voice = device.Play(beep, 1f, 1f, loop: false));
+        var recorded = SoundServer.RecordMonitor("nullsink", Rate, 1.4, () => voice = device.Play(beep, 1f, 1f, loop: false));
         Assert.NotEqual(0, voice);
         if (recorded is null || recorded.Length < Rate / 4)
         {
@@ -84,9 +83,40 @@ public class RaylibAudioOutTests(ITestOutputHelper output)
             return;
         }
         var (rms, at440, at1000) = Measure(recorded);
-        output.WriteLine($"recorded {recorded.Length} samples: rms {rms:0.000}, 440 Hz {at440:0.000}, 1000 Hz {at1000:0.000}");
+        output.WriteLine($"beep: recorded {recorded.Length} samples: rms {rms:0.000}, 440 Hz {at440:0.000}, 1000 Hz {at1000:0.000}");
         Assert.True(rms > 0.05, $"the beep did not reach the sink (rms {rms:0.000})");
         Assert.True(at440 > 10 * at1000, $"the recorded sound is not the 440 Hz beep ({at440:0.000} vs {at1000:0.000} at 1 kHz)");
+
+        // The streamed loop, fed once per frame, sounds without gaps from its first buffer to its stop.
+        var streamed = SoundServer.RecordMonitor("nullsink", Rate, 1.6, () =>
+        {
+            int loopVoice = device.Play(tone, 1f, 1f, loop: true);
+            for (int i = 0; i < 66; i++) { device.Update(); Thread.Sleep(16); }
+            device.Stop(loopVoice);
+        });
+        if (streamed is null) return;
+        var (windows, quiet) = Gaps(streamed);
+        output.WriteLine($"stream: {windows} loud windows of 10 ms, {quiet} quiet ones in between");
+        Assert.True(windows > 30, $"the streamed loop was barely heard ({windows} windows of 10 ms)");
+        Assert.True(quiet == 0, $"the streamed loop has {quiet} silent 10 ms gaps");
+    }
+
+    /// <summary>Between the first and last loud 10 ms window: how many windows there are, and how many of them are silent.</summary>
+    private static (int windows, int quiet) Gaps(short[] samples)
+    {
+        const int size = Rate / 100;
+        var loud = new List<bool>();
+        for (int at = 0; at + size <= samples.Length; at += size)
+        {
+            double sum = 0;
+            for (int i = at; i < at + size; i++) sum += (samples[i] / 32768.0) * (samples[i] / 32768.0);
+            loud.Add(Math.Sqrt(sum / size) > 0.05);
+        }
+        int first = loud.IndexOf(true), last = loud.LastIndexOf(true);
+        if (first < 0) return (0, 0);
+        int quiet = 0;
+        for (int i = first; i <= last; i++) if (!loud[i]) quiet++;
+        return (last - first + 1, quiet);
     }
 
     /// <summary>Loudness of the whole recording and the strength of two frequencies (Goertzel), on samples scaled to [-1, 1].</summary>

@@ -34,7 +34,7 @@ internal static class SoundServer
 
     /// <summary>
     /// Records <paramref name="seconds"/> of the null sink's monitor as 16-bit mono at <paramref name="rate"/> Hz
-    /// while <paramref name="during"/> runs; null when the recorder cannot be started.
+    /// from a moment before <paramref name="during"/> runs; null when the recorder cannot be started.
     /// The recorder is stopped by an interrupt (through <c>timeout</c>) so that it flushes what it holds.
     /// </summary>
     public static short[]? RecordMonitor(string sink, int rate, double seconds, Action during)

@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Text;
+using static Leapblade.Content.Art.SvgKit;
+
+namespace Leapblade.Content.Art;
+
+/// <summary>Short effect sequences: jump and landing dust, the spinning coin. Pivots at the point the effect is spawned on.</summary>
+public static class EffectsArt
+{
+    public const string Source = "effects (EffectsArt.cs)";
+    public const int DustFrames = 6, CoinFrames = 8;
+
+    public static IEnumerable<ArtPiece> Pieces()
+    {
+        for (int i = 0; i < DustFrames; i++)
+        {
+            float t = i / (float)(DustFrames - 1);
+            yield return new ArtPiece($"fx/dust-jump/{i}", $"{Source}, jump dust {i}", 96, 48, new Vector2(0.5f, 0.08f), Document(96, 48, JumpDust(t)));
+            yield return new ArtPiece($"fx/dust-land/{i}", $"{Source}, landing dust {i}", 160, 48, new Vector2(0.5f, 0.08f), Document(160, 48, LandDust(t)));
+        }
+        for (int i = 0; i < CoinFrames; i++)
+            yield return new ArtPiece($"fx/coin/{i}", $"{Source}, coin {i}", 40, 40, new Vector2(0.5f, 0.5f), Document(40, 40, Coin(i * MathF.PI / CoinFrames)));
+    }
+
+    private static string Puff(float x, float y, float r, float alpha) =>
+        $"<g opacity=\"{N(alpha)}\">" + Circle(x, y, r, Style("url(#dust)", Palette.DustShade, 2.2f)) +
+        Ellipse(x - r * 0.3f, y - r * 0.35f, r * 0.35f, r * 0.2f, "fill=\"#ffffff\" opacity=\"0.8\"") + "</g>";
+
+    /// <summary>A push-off: puffs burst down and out from the feet, rising and fading.</summary>
+    private static string JumpDust(float t)
+    {
+        var sb = new StringBuilder();
+        float alpha = 1 - t * t;
+        float spread = 8 + 30 * MathF.Sqrt(t);
+        float rise = 10 * t;
+        float r = 7 + 5 * MathF.Sin(t * MathF.PI) - 3 * t;
+        sb.Append(Puff(48 - spread, 40 - rise, r, alpha));
+        sb.Append(Puff(48 + spread, 40 - rise, r, alpha));
+        sb.Append(Puff(48 - spread * 0.45f, 36 - rise * 1.6f, r * 0.8f, alpha));
+        sb.Append(Puff(48 + spread * 0.45f, 36 - rise * 1.6f, r * 0.8f, alpha));
+        if (t < 0.5f) sb.Append(Puff(48, 40, 8 * (1 - t), alpha));
+        return sb.ToString();
+    }
+
+    /// <summary>A touch-down: a low ring of puffs rolling out to both sides.</summary>
+    private static string LandDust(float t)
+    {
+        var sb = new StringBuilder();
+        float alpha = 1 - t * t * t;
+        for (int k = 0; k < 4; k++)
+        {
+            float d = (10 + k * 12) * (0.4f + 1.4f * MathF.Sqrt(t));
+            float r = (9 - k * 1.5f) * (0.6f + 0.6f * MathF.Sin(t * MathF.PI + 0.3f));
+            float y = 41 - 4 * t * (1 + k * 0.3f);
+            sb.Append(Puff(80 - d, y, r, alpha));
+            sb.Append(Puff(80 + d, y, r, alpha));
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>A gold coin turned by <paramref name="angle"/> about its vertical axis.</summary>
+    private static string Coin(float angle)
+    {
+        float squash = MathF.Max(0.12f, MathF.Abs(MathF.Cos(angle)));
+        var sb = new StringBuilder();
+        float rx = 16 * squash;
+        float edge = 3.5f * MathF.Sin(angle);
+        sb.Append(Ellipse(20 + edge, 20, rx, 16, Style(Palette.GoldShade, Palette.Ink, 2.2f)));
+        sb.Append(Ellipse(20, 20, rx, 16, Style("url(#gold)", Palette.Ink, 2.2f)));
+        if (squash > 0.3f)
+        {
+            sb.Append(Ellipse(20, 20, rx * 0.68f, 11, $"fill=\"none\" stroke=\"{Palette.GoldShade}\" stroke-width=\"2\""));
+            sb.Append($"<g transform=\"translate(20 20) scale({N(squash)} 1)\"><path d=\"M 0 -7 L 2 -2 L 7 -2 L 3 1.5 L 4.5 7 L 0 4 L -4.5 7 L -3 1.5 L -7 -2 L -2 -2 Z\" fill=\"{Palette.GoldLight}\" stroke=\"{Palette.GoldShade}\" stroke-width=\"1.2\" stroke-linejoin=\"round\"/></g>");
+        }
+        sb.Append(Ellipse(20 - rx * 0.45f, 12, rx * 0.25f, 3, "fill=\"#ffffff\" opacity=\"0.8\""));
+        return sb.ToString();
+    }
+}

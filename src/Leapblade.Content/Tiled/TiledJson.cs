@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Leapblade.Content.Tiled;
+
+/// <summary>Typed reads of JSON members that fail with a message naming the member, not a bare cast error.</summary>
+internal static class TiledJson
+{
+    public static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256 };
+
+    /// <summary>Parses a whole file; broken JSON names the line and column.</summary>
+    public static JsonDocument Parse(string file, string text)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, Options);
+        }
+        catch (JsonException e)
+        {
+            long line = (e.LineNumber ?? 0) + 1, column = (e.BytePositionInLine ?? 0) + 1;
+            var reason = e.Message;
+            int cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (cut > 0) reason = reason[..cut];
+            throw new TiledException(file, $"invalid JSON at line {line}, column {column}: {reason.TrimEnd('.', ' ')}", e);
+        }
+    }
+
+    public static string ReadFile(string file, string what)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new TiledException(file, $"{what} not found");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new TiledException(file, $"cannot read the {what}: {e.Message}", e);
+        }
+    }
+
+    public static bool Has(JsonElement e, string name) => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
+
+    public static string Str(JsonElement e, string name, string fallback, Func<string> where)
+    {
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.String => v.GetString()!,
+            JsonValueKind.Number => v.GetRawText(),
+            _ => throw Bad(where, name, "a string", v),
+        };
+    }
+
+    public static double Num(JsonElement e, string name, double fallback, Func<string> where)
+    {
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
+        if (v.ValueKind == JsonValueKind.Number) return v.GetDouble();
+        // Some writers quote numbers; take them when they read as one.
+        if (v.ValueKind == JsonValueKind.String && double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) return d;
+        throw Bad(where, name, "a number", v);
+    }
+
+    public static int Int(JsonElement e, string name, int fallback, Func<string> where)
+    {
+        double d = Num(e, name, fallback, where);
+        if (double.IsNaN(d) || d < int.MinValue || d > int.MaxValue) throw new FormatException($"{where()}: '{name}' is out of range");
+        return (int)Math.Round(d);
+    }
+
+    public static float Float(JsonElement e, string name, float fallback, Func<string> where) => (float)Num(e, name, fallback, where);
+
+    public static bool Bool(JsonElement e, string name, bool fallback, Func<string> where)
+    {
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            // Very old files write 0/1.
+            JsonValueKind.Number => v.GetDouble() != 0,
+            _ => throw Bad(where, name, "true or false", v),
+        };
+    }
+
+    public static JsonElement? Array(JsonElement e, string name, Func<string> where)
+    {
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind != JsonValueKind.Array) throw Bad(where, name, "a list", v);
+        return v;
+    }
+
+    public static JsonElement? Object(JsonElement e, string name, Func<string> where)
+    {
+        if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind != JsonValueKind.Object) throw Bad(where, name, "an object", v);
+        return v;
+    }
+
+    public static FormatException Bad(Func<string> where, string name, string expected, JsonElement got)
+        => new($"{where()}: '{name}' should be {expected}, got {Shorten(got.GetRawText())}");
+
+    public static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
+}

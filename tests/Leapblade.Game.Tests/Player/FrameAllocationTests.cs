@@ -1,0 +1,41 @@
+using System.Numerics;
+using Leapblade.Engine.Input;
+
+namespace Leapblade.Game.Tests.Player;
+
+public class FrameAllocationTests
+{
+    [PhysicsFact]
+    public void A_running_jumping_hero_allocates_nothing_per_frame_once_warm()
+    {
+        using var world = new LevelWorld();
+        world.Box(-40f, -1f, 40f, 0f);
+        world.Ramp(5f, 0f, 3f, 30f);
+        world.Through(-6f, -2f, 2f);
+        world.Flow();
+        world.Scene.CreateObject("Camera").AddComponent(new Game.Cameras.CameraFollow());
+        var hero = world.Hero(Vector2.Zero);
+
+        void Loop()
+        {
+            // Right for a second with a jump, then back left.
+            world.Press(Key.D);
+            world.Step(20);
+            world.Press(Key.Space);
+            world.Step(10);
+            world.Release(Key.Space);
+            world.Step(30);
+            world.Release(Key.D);
+            world.Press(Key.A);
+            world.Step(60);
+            world.Release(Key.A);
+        }
+
+        for (int i = 0; i < 3; i++) Loop();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) Loop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(hero.isPlaying);
+        Assert.Equal(0, allocated);
+    }
+}
