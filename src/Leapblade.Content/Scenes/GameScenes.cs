@@ -14,6 +14,7 @@ public static class GameScenes
     {
         GameLayers.Define();
         LevelMapLoader.Register(runtime.Content, runtime.Log);
+        LevelSounds.Install(runtime);
         // Saved progress reads and writes this runtime's stored settings from here on.
         Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, scene =>
