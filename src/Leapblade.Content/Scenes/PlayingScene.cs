@@ -1,4 +1,5 @@
 using Leapblade.Content.Templates;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
@@ -22,11 +23,14 @@ public static class PlayingScene
         var runtime = scene.Runtime;
 
         var flow = scene.CreateObject("GameManager");
-        flow.AddComponent(new GameManager());
-        flow.AddComponent(new SoundManager());
+        var gameManager = flow.AddComponent(new GameManager());
+        var soundManager = flow.AddComponent(new SoundManager());
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraFollow());
+        // The view the level is drawn through; the follow component moves it.
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent(new Camera { backgroundColor = new Leapblade.Engine.Color(0.55f, 0.78f, 0.95f) });
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
         scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
@@ -43,6 +47,8 @@ public static class PlayingScene
             runtime.Log.Warning($"Level {level} places no player; the hero starts at the origin");
             scene.Instantiate(HeroTemplate.Build(), System.Numerics.Vector2.Zero);
         }
+
+        LevelSounds.Apply(runtime, gameManager, soundManager);
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());
