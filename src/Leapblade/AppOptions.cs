@@ -21,11 +21,14 @@ internal sealed class AppOptions
     public readonly Option<int?> AtFrame = new("--at-frame") { Description = "The frame the screenshot is taken after (default 60)" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
     public readonly Option<string> Scale = new("--scale") { Description = "How the 1280×720 frame fills the window: fit (letterbox) or integer", DefaultValueFactory = _ => "fit" };
+    public readonly Option<bool> Windowed = new("--windowed") { Description = "Stay in a window even where the game asks for full screen" };
 
     public RootCommand BuildRoot()
     {
         var root = new RootCommand("Leapblade, a side-scrolling action platformer");
-        foreach (var o in new Option[] { Headless, Frames, Scene, DataDir, Seed, Level, InputScript, DumpState, Dev, Screenshot, AtFrame, Fullscreen, Scale, ValidateLevel, InspectLevel }) root.Options.Add(o);
+        // Every Option field of this class is an option of the command, in declaration order.
+        foreach (var field in GetType().GetFields())
+            if (field.GetValue(this) is Option option) root.Options.Add(option);
         Scale.AcceptOnlyFromAmong("fit", "integer");
         return root;
     }

@@ -60,7 +60,13 @@ public static class Program
         log.AddStandardSinks(paths.LogDirectory);
         var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
         GameScenes.RegisterAll(runtime);
-        if (level is { } n) GlobalValue.levelPlaying = n;
+        runtime.Display.ForceWindowed = parse.GetValue(options.Windowed);
+        if (level is { } n)
+        {
+            // As if the level had been chosen on the main menu, which makes the game-wide objects.
+            PersistentObjects.EnsureCreated(runtime);
+            GlobalValue.levelPlaying = n;
+        }
         if (script is not null) runtime.Input.AddOverlay(script);
         var sceneName = parse.GetValue(options.Scene) ?? (level is null ? GameScenes.MainMenu : GameScenes.Playing);
         if (runtime.Scenes.IndexOf(sceneName) < 0)
@@ -88,6 +94,7 @@ public static class Program
                 Console.Error.WriteLine("--screenshot needs a file name");
                 return ExitUsage;
             }
+            runtime.Urls = new SystemUrlOpener(log);
             runtime.Scenes.LoadImmediately(sceneName);
             var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;
             var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames));

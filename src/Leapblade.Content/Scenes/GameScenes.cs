@@ -14,8 +14,16 @@ public static class GameScenes
     {
         GameLayers.Define();
         LevelMapLoader.Register(runtime.Content, runtime.Log, sprites: name => Art.GameArt.Shared.TryGet(name, out var s) ? s : null);
-        runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
+        LevelSounds.Install(runtime);
+        // Saved progress reads and writes this runtime's stored settings from here on.
+        GlobalValue.Bind(runtime.Settings);
+        runtime.Scenes.Register(MainMenu, scene =>
+        {
+            PersistentObjects.EnsureCreated(scene.Runtime);
+            scene.CreateObject("Main Menu");
+        });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
+        runtime.Scenes.Register(ArtShowcaseScene.Name, ArtShowcaseScene.Build);
     }
 }

@@ -1,9 +1,9 @@
-using System.Globalization;
 using Leapblade.Content.Templates;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
+using Leapblade.Game.Fx;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Content.Scenes;
@@ -14,17 +14,17 @@ namespace Leapblade.Content.Scenes;
 /// </summary>
 public static class PlayingScene
 {
-    public const string LevelMapPrefix = "LevelMap/Final Level/Level Map ";
+    public const string LevelMapPrefix = LevelManager.LevelMapPrefix;
 
-    public static string LevelMapPath(int level) => LevelMapPrefix + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelMapPath(int level) => LevelManager.LevelMapPath(level);
 
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
 
         var flow = scene.CreateObject("GameManager");
-        flow.AddComponent(new GameManager());
-        flow.AddComponent(new SoundManager());
+        var gameManager = flow.AddComponent(new GameManager());
+        var soundManager = flow.AddComponent(new SoundManager());
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraFollow());
@@ -32,17 +32,23 @@ public static class PlayingScene
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new Camera { backgroundColor = new Leapblade.Engine.Color(0.55f, 0.78f, 0.95f) });
 
-        // NOTE: the level manager places the map once it exists; until then the scene does.
+        // The pool is there before the map, so that the map's objects can ask it for copies.
+        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
+
+        // The level manager places the map of the chosen level as it is created (level 1 when the scene runs on its own).
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
-        var map = runtime.Content.TryLoad<Template>(LevelMapPath(level), out var error);
-        if (map is not null) scene.Instantiate(map, System.Numerics.Vector2.Zero);
-        else runtime.Log.Error($"Level {level} cannot be played: {error}");
+        scene.CreateObject("LevelManager").AddComponent(new LevelManager
+        {
+            testLevelMap = runtime.Content.TryLoad<Template>(LevelMapPath(1), out _),
+        });
 
         if (runtime.FindObjectOfType<Player>() is null)
         {
             runtime.Log.Warning($"Level {level} places no player; the hero starts at the origin");
             scene.Instantiate(HeroTemplate.Build(), System.Numerics.Vector2.Zero);
         }
+
+        LevelSounds.Apply(runtime, gameManager, soundManager);
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());
