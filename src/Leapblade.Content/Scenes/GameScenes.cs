@@ -16,10 +16,12 @@ public static class GameScenes
         LevelMapLoader.Register(runtime.Content, runtime.Log);
         LevelSounds.Install(runtime);
         // Saved progress reads and writes this runtime's stored settings from here on.
-        Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
+        GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, scene =>
         {
             PersistentObjects.EnsureCreated(scene.Runtime);
+            // NOTE: the main menu's own component takes this over; the first-run stock is written whenever the menu opens.
+            GlobalValue.SetFirstRunDefaults();
             scene.CreateObject("Main Menu");
         });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
