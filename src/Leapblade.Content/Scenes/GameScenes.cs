@@ -13,7 +13,7 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         GameLayers.Define();
-        LevelMapLoader.Register(runtime.Content, runtime.Log);
+        LevelMapLoader.Register(runtime.Content, runtime.Log, sprites: name => Art.GameArt.Shared.TryGet(name, out var s) ? s : null);
         LevelSounds.Install(runtime);
         // Saved progress reads and writes this runtime's stored settings from here on.
         GlobalValue.Bind(runtime.Settings);
@@ -26,5 +26,6 @@ public static class GameScenes
         });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
+        runtime.Scenes.Register(ArtShowcaseScene.Name, ArtShowcaseScene.Build);
     }
 }

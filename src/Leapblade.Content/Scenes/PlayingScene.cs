@@ -1,4 +1,5 @@
 using Leapblade.Content.Templates;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
@@ -27,6 +28,9 @@ public static class PlayingScene
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraFollow());
+        // The view the level is drawn through; the follow component moves it.
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent(new Camera { backgroundColor = new Leapblade.Engine.Color(0.55f, 0.78f, 0.95f) });
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
         scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());

@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         rayNearest = RayNearestCallback;
         rayAll = RayAllCallback;
         queryCollect = QueryCollectCallback;
+        queryPointFirst = QueryPointFirstCallback;
         Debug = new PhysicsDebugView(time);
     }
 
@@ -129,7 +130,6 @@ public sealed partial class PhysicsWorld
         if (c.World is not null) return;
         c.World = this;
         colliders.Add(c);
-        c.HasMoved = false;
         c.SeenVersion = c.Transform.Version;
         c.ShapeFieldsChanged();
         c.SeenTrigger = c.isTrigger;
