@@ -39,6 +39,7 @@ public sealed class LevelSoundTests
         finally
         {
             GlobalValue.levelPlaying = -1;
+            host.Runtime.Scenes.LoadImmediately(GameScenes.MainMenu);
         }
     }
 }
