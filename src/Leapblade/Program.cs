@@ -65,6 +65,7 @@ public static class Program
         {
             // As if the level had been chosen on the main menu, which makes the game-wide objects.
             PersistentObjects.EnsureCreated(runtime);
+            GlobalValue.SetFirstRunDefaults();
             GlobalValue.levelPlaying = n;
         }
         if (script is not null) runtime.Input.AddOverlay(script);

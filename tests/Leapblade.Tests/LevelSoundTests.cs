@@ -22,6 +22,9 @@ public sealed class LevelSoundTests
         {
             host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
             host.Step(60);
+            // The map of level 1 was placed, its own properties set on its level type.
+            Assert.Equal(LEVELTYPE.Normal, LevelMapType.Instance!.levelType);
+            Assert.NotNull(LevelManager.Instance!.PlacedMap);
             var music = Assert.Single(device.Playing, v => v.Clip.Name == "level1");
             Assert.True(music.Loop);
             Assert.Equal(0.5f, music.Volume, 3);
@@ -36,6 +39,7 @@ public sealed class LevelSoundTests
         finally
         {
             GlobalValue.levelPlaying = -1;
+            host.Runtime.Scenes.LoadImmediately(GameScenes.MainMenu);
         }
     }
 }

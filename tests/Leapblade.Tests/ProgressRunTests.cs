@@ -90,13 +90,22 @@ public sealed class ProgressRunTests : IDisposable
     {
         var (code, dump, _) = RunHere(5);
         Assert.Equal(0, code);
-        // Started as from the menu: the defaults object answers for coins; the rest are the stored defaults.
+        // Started as from the menu: the first-run stock is written, and the defaults object answers for coins.
         Assert.Equal(100, dump.GetProperty("coins").GetInt32());
-        Assert.Equal(6, dump.GetProperty("lives").GetInt32());
+        Assert.Equal(3, dump.GetProperty("lives").GetInt32());
         Assert.Equal(1, dump.GetProperty("levelHighest").GetInt32());
         Assert.Equal(0, dump.GetProperty("attempt").GetInt32());
-        Assert.Equal(3, dump.GetProperty("bullets").GetInt32());
+        Assert.Equal(0, dump.GetProperty("bullets").GetInt32());
         Assert.Equal(0, dump.GetProperty("powerBullet").GetInt32());
+
+        var stored = ReadDump(ProgressFile).GetProperty("ints");
+        Assert.Equal(1, stored.GetProperty("isSetDefaultValue").GetInt32());
+        Assert.False(stored.TryGetProperty("Coins", out _));
+
+        // The stock is written once: what the player has later is kept.
+        StoredProgress.SetLives(ProgressFile, 1);
+        var (_, again, _) = RunHere(5);
+        Assert.Equal(1, again.GetProperty("lives").GetInt32());
     }
 
     [Fact]
@@ -114,7 +123,7 @@ public sealed class ProgressRunTests : IDisposable
     {
         var (_, dump, _) = RunHere(10, CoinShortcut());
         Assert.Equal(100, dump.GetProperty("coins").GetInt32());
-        Assert.False(File.Exists(ProgressFile));
+        Assert.False(ReadDump(ProgressFile).GetProperty("ints").TryGetProperty("Coins", out _));
     }
 
     [Theory]
@@ -140,5 +149,16 @@ public sealed class ProgressRunTests : IDisposable
         Assert.Equal(100 + 999999, dump.GetProperty("coins").GetInt32());
         Assert.Contains(ProgressFile, errors); // the damaged file is named
         Assert.Equal("Playing", dump.GetProperty("gameState").GetString());
+    }
+}
+
+/// <summary>Edits a stored progress file between runs, as a player's earlier play would have left it.</summary>
+internal static class StoredProgress
+{
+    public static void SetLives(string progressFile, int lives)
+    {
+        var store = new Leapblade.Engine.Storage.StoredSettings(progressFile, new Leapblade.Engine.Diagnostics.Log());
+        store.SetInt("SaveLives", lives);
+        store.Save();
     }
 }

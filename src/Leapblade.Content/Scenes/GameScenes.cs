@@ -20,6 +20,8 @@ public static class GameScenes
         runtime.Scenes.Register(MainMenu, scene =>
         {
             PersistentObjects.EnsureCreated(scene.Runtime);
+            // NOTE: the main menu's own component takes this over; the first-run stock is written whenever the menu opens.
+            GlobalValue.SetFirstRunDefaults();
             scene.CreateObject("Main Menu");
         });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
