@@ -1,6 +1,5 @@
 using System.Numerics;
 using Leapblade.Content.Art;
-using Leapblade.Content.Sound;
 using Leapblade.Content.Templates;
 using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
@@ -34,16 +33,8 @@ public static class PlayingScene
         GameArt.Install(runtime);
 
         var flow = scene.CreateObject("GameManager");
-        flow.AddComponent(new GameManager());
-        var sounds = GameSounds.Shared;
-        flow.AddComponent(new SoundManager
-        {
-            musicsGame = sounds.GetMusic(SoundNames.LevelMusic),
-            soundGamefinish = sounds.GetSound(SoundNames.Finish),
-            soundGameover = sounds.GetSound(SoundNames.GameOver),
-            soundCheckpoint = sounds.GetSound(SoundNames.Checkpoint),
-            soundClick = sounds.GetSound(SoundNames.Click),
-        });
+        var gameManager = flow.AddComponent(new GameManager());
+        var soundManager = flow.AddComponent(new SoundManager());
 
         // The view the level is drawn through; the follow component moves it.
         var cameraObject = scene.CreateObject(CameraName);
@@ -52,11 +43,7 @@ public static class PlayingScene
         var follow = cameraObject.AddComponent(new CameraFollow());
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
-        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper
-        {
-            objectsToPreload = [DustTemplates.Jump, DustTemplates.Land],
-            objectsToPreloadTimes = [DustTemplates.PoolCopies, DustTemplates.PoolCopies],
-        });
+        var pool = scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
 
         // The level manager places the map of the chosen level as it is created (level 1 when the scene runs on its own).
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
@@ -82,6 +69,9 @@ public static class PlayingScene
             scene.Instantiate(HeroTemplate.Build(), Vector2.Zero);
         }
 
+        LevelSounds.Apply(runtime, gameManager, soundManager);
+        PoolHeroEffects(runtime, pool);
+
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());
     }
@@ -102,6 +92,20 @@ public static class PlayingScene
             y1 = MathF.Max(y1, o.Y + t.height * t.cellSize);
         }
         return x0 < x1 && y0 < y1 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    public const int HeroEffectCopies = 4;
+
+    /// <summary>The hero's jump and landing effects join the pool (it makes the copies at the level's first frame).</summary>
+    private static void PoolHeroEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)
+    {
+        if (runtime.FindObjectOfType<Player>() is not { } hero) return;
+        foreach (var effect in new[] { hero.JumpEffect, hero.landingFX })
+        {
+            if (effect is null || pool.objectsToPreload.Contains(effect)) continue;
+            pool.objectsToPreload.Add(effect);
+            pool.objectsToPreloadTimes.Add(HeroEffectCopies);
+        }
     }
 }
 

@@ -14,8 +14,6 @@ namespace Leapblade.Content.Templates;
 public static class DustTemplates
 {
     public const string JumpName = "JumpDust", LandName = "LandingDust";
-    /// <summary>Copies the level pools of each: more than can be on screen at once.</summary>
-    public const int PoolCopies = 4;
     public const float FrameRate = 20f;
 
     private static readonly Lazy<Template> jump = new(() => Build(JumpName, "fx/dust-jump"));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Leapblade.Content.Animation;
 using Leapblade.Content.Art;
 using Leapblade.Content.Scenes;
-using Leapblade.Content.Sound;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
@@ -33,7 +32,6 @@ public static class HeroTemplate
 
         DrawLayers.Define();
         var art = GameArt.Shared;
-        var sounds = GameSounds.Shared;
         root.AddComponent(new SpriteRenderer { sprite = art.Get("hero/idle/0"), sortingLayerName = DrawLayers.Characters });
         root.AddComponent(new Animator { controller = HeroAnimations.Controller });
 
@@ -64,13 +62,9 @@ public static class HeroTemplate
             wallJumpOff = new Vector2(5f, 6f),
             // Leap: pushing away, a long, high jump across a shaft.
             wallLeap = new Vector2(9f, 13f),
-            // Dust at the feet and the sounds of the moves.
+            // Dust at the feet; the level scene fills in the sounds (LevelSounds).
             JumpEffect = DustTemplates.Jump,
             landingFX = DustTemplates.Land,
-            jumpSound = [sounds.GetSound(SoundNames.Jump)],
-            landSound = sounds.GetSound(SoundNames.Land),
-            fb_sound = sounds.GetSound(SoundNames.HardLand),
-            hurtSound = [sounds.GetSound(SoundNames.Hurt)],
         });
         return template;
     }

@@ -3,25 +3,23 @@ using Leapblade.Engine.Scenes;
 namespace Leapblade.Game.Fx;
 
 /// <summary>
-/// Ends an object some time after each enable: deactivates it (a pooled effect goes back to its pool) or removes it.
-/// The timer is a call scheduled by name, so that taking a copy from the pool costs no allocation.
+/// Ends an effect a while after it appears: each time it is enabled, waits <see cref="destroyAfterTime"/> and then
+/// deactivates its object (back to the pool) when <see cref="onlyDisactive"/>, or removes it.
 /// </summary>
 public sealed class AutoDestroy : Component
 {
     public bool onlyDisactive;
     public float destroyAfterTime = 3f; // s
 
-    protected override void OnEnable()
-    {
-        // A copy handed out again before its timer ran starts a fresh one.
-        CancelInvoke(nameof(End));
-        Invoke(nameof(End), destroyAfterTime);
-    }
+    // A scheduled call rather than a routine: a pooled effect shown again allocates nothing.
+    protected override void OnEnable() => Invoke(nameof(Finish), destroyAfterTime);
 
-    /// <summary>The timer's end; scheduled by <see cref="OnEnable"/>.</summary>
-    public void End()
+    // Returned early and shown again, the effect counts its time anew.
+    protected override void OnDisable() => CancelInvoke(nameof(Finish));
+
+    private void Finish()
     {
         if (onlyDisactive) SceneObject.SetActive(false);
-        else SceneObject.Scene?.Destroy(SceneObject);
+        else Destroy(SceneObject);
     }
 }

@@ -9,7 +9,6 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
-using Leapblade.Game.Fx;
 using Leapblade.Game.Level;
 
 namespace Leapblade.Game.Players;
@@ -520,11 +519,11 @@ public sealed partial class Player : Component
         if (hit.Collider is { } c) c.SceneObject.SendMessage("BoxHit");
     }
 
-    /// <summary>The next pooled copy of <paramref name="effect"/>, at the feet; nothing without one.</summary>
+    /// <summary>The next pooled copy of <paramref name="effect"/>, at the character's position; none when unset or not pooled.</summary>
     private void PlaceEffect(Template? effect)
     {
         if (effect is null) return;
-        if (SpawnSystemHelper.GetNextObject(effect, true) is { } copy) copy.Transform.Position = Transform.Position;
+        if (Fx.SpawnSystemHelper.GetNextObject(effect, true) is { } copy) copy.Position = Transform.Position;
     }
 
     // ================= animation =================
