@@ -65,6 +65,7 @@ public static class Program
         {
             // As if the level had been chosen on the main menu, which makes the game-wide objects.
             PersistentObjects.EnsureCreated(runtime);
+            GlobalValue.SetFirstRunDefaults();
             GlobalValue.levelPlaying = n;
         }
         if (script is not null) runtime.Input.AddOverlay(script);
@@ -94,6 +95,7 @@ public static class Program
                 Console.Error.WriteLine("--screenshot needs a file name");
                 return ExitUsage;
             }
+            runtime.Urls = new SystemUrlOpener(log);
             runtime.Scenes.LoadImmediately(sceneName);
             var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;
             var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames));

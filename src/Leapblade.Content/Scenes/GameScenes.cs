@@ -14,11 +14,14 @@ public static class GameScenes
     {
         GameLayers.Define();
         LevelMapLoader.Register(runtime.Content, runtime.Log, sprites: name => Art.GameArt.Shared.TryGet(name, out var s) ? s : null);
+        LevelSounds.Install(runtime);
         // Saved progress reads and writes this runtime's stored settings from here on.
         GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, scene =>
         {
             PersistentObjects.EnsureCreated(scene.Runtime);
+            // NOTE: the main menu's own component takes this over; the first-run stock is written whenever the menu opens.
+            GlobalValue.SetFirstRunDefaults();
             scene.CreateObject("Main Menu");
         });
         runtime.Scenes.Register(Playing, PlayingScene.Build);

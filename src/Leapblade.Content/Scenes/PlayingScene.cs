@@ -23,8 +23,8 @@ public static class PlayingScene
         var runtime = scene.Runtime;
 
         var flow = scene.CreateObject("GameManager");
-        flow.AddComponent(new GameManager());
-        flow.AddComponent(new SoundManager());
+        var gameManager = flow.AddComponent(new GameManager());
+        var soundManager = flow.AddComponent(new SoundManager());
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraFollow());
@@ -50,6 +50,8 @@ public static class PlayingScene
             runtime.Log.Warning($"Level {level} places no player; the hero starts at the origin");
             scene.Instantiate(HeroTemplate.Build(), System.Numerics.Vector2.Zero);
         }
+
+        LevelSounds.Apply(runtime, gameManager, soundManager);
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());

@@ -19,9 +19,8 @@ public sealed partial class PhysicsWorld
     private Collider2D? nearestCollider;
     private Vector2 nearestPoint, nearestNormal;
     private float nearestFraction;
-    private readonly List<RaycastHit2D> hitScratch = new();
-    private readonly List<float> fractionScratch = new();
-    private readonly List<Collider2D> candidates = new();
+    private readonly List<RaycastHit2D> hitScratch = new(64);
+    private readonly List<Collider2D> candidates = new(64);
     private readonly RaycastHit2D[] oneHit = new RaycastHit2D[1];
     private readonly QueryReportFixtureDelegate queryPointFirst;
     private Vector2 queryPoint;
@@ -66,7 +65,6 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryTriggers = QueriesHitTriggers;
         hitScratch.Clear();
-        fractionScratch.Clear();
         var end = origin + dir * distance;
         aether.RayCast(rayAll, new AVec(origin.X, origin.Y), new AVec(end.X, end.Y));
         for (int i = 0; i < hitScratch.Count; i++)

@@ -13,6 +13,7 @@ public class AllocationTests
         f.Chain(false, new(0f, 2f), new(10f, 2f), new(20f, 3f));
         var zone = f.Box(new Vector2(5f, 0.5f), new Vector2(2f, 1f), trigger: true, name: "zone");
         var mover = f.Box(new Vector2(3f, 0.5f), Vector2.One, name: "mover");
+        mover.offset = new Vector2(0.2f, 0f);
         var crate = f.Box(new Vector2(8f, 3f), new Vector2(0.5f, 0.5f), name: "crate");
         crate.SceneObject.AddComponent<Rigidbody2D>();
         var hits = new RaycastHit2D[8];
@@ -20,6 +21,8 @@ public class AllocationTests
         void Frame(int i)
         {
             mover.Transform.Position = new Vector2(3f + (i % 40) * 0.1f, 0.5f);
+            // Characters turn round by flipping their scale.
+            if (i % 20 == 0) mover.Transform.LocalScale = new Vector2(-mover.Transform.LocalScale.X, 1f);
             var w = f.World;
             w.Raycast(mover.Transform.Position, -Vector2.UnitY, 1f, 1);
             w.RaycastAll(new Vector2(0f, 1f), Vector2.UnitX, 30f, LayerMask.Everything, hits);
