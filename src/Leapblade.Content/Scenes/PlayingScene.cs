@@ -36,7 +36,7 @@ public static class PlayingScene
         Art.ParallaxBackdrop.AddForest(scene, left: -20f, right: 320f);
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
-        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
+        var pool = scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
 
         // The level manager places the map of the chosen level as it is created (level 1 when the scene runs on its own).
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
@@ -52,9 +52,24 @@ public static class PlayingScene
         }
 
         LevelSounds.Apply(runtime, gameManager, soundManager);
+        PoolHeroEffects(runtime, pool);
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());
+    }
+
+    public const int HeroEffectCopies = 4;
+
+    /// <summary>The hero's jump and landing effects join the pool (it makes the copies at the level's first frame).</summary>
+    private static void PoolHeroEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)
+    {
+        if (runtime.FindObjectOfType<Player>() is not { } hero) return;
+        foreach (var effect in new[] { hero.JumpEffect, hero.landingFX })
+        {
+            if (effect is null || pool.objectsToPreload.Contains(effect)) continue;
+            pool.objectsToPreload.Add(effect);
+            pool.objectsToPreloadTimes.Add(HeroEffectCopies);
+        }
     }
 }
 
