@@ -42,6 +42,9 @@ public static class PlayingScene
         cameraObject.AddComponent(new Camera { orthographicSize = Camera.DefaultOrthographicSize, backgroundColor = SkyColor });
         var follow = cameraObject.AddComponent(new CameraFollow());
 
+        // NOTE: the forest backdrop for every level until levels name their own; sized for maps up to 300 tiles wide.
+        Art.ParallaxBackdrop.AddForest(scene, left: -20f, right: 320f);
+
         // The pool is there before the map, so that the map's objects can ask it for copies.
         var pool = scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
 
