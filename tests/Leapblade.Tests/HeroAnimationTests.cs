@@ -58,6 +58,10 @@ public sealed class HeroAnimationTests
         host.Input.Press(Key.A);
         host.Step(10);
         var sprite = hero.SceneObject.GetComponent<SpriteRenderer>()!;
+        // One drawn hero: a second, unanimated sprite would show as a ghost beside the moving one.
+        var all = new List<SpriteRenderer>();
+        hero.SceneObject.GetComponentsInChildren(all, includeInactive: true);
+        Assert.Single(all);
         Assert.False(hero.isFacingRight);
         Assert.True(sprite.Transform.LossyScale.X < 0f);
         host.Input.Release(Key.A);

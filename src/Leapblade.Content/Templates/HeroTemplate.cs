@@ -32,6 +32,7 @@ public static class HeroTemplate
 
         DrawLayers.Define();
         var art = GameArt.Shared;
+        // What the player sees, animated on the root so that the flip mirrors it; the frames' pivot is at the soles.
         root.AddComponent(new SpriteRenderer { sprite = art.Get("hero/idle/0"), sortingLayerName = DrawLayers.Characters });
         root.AddComponent(new Animator { controller = HeroAnimations.Controller });
 
@@ -46,9 +47,6 @@ public static class HeroTemplate
         up.Transform.LocalPosition = new Vector2(0f, 0.75f);
         var down = template.AddChild("CheckWallDown");
         down.Transform.LocalPosition = new Vector2(0f, 0.15f);
-
-        // What the player sees; the pivot of the hero's frames is at the soles, as is the template's origin.
-        template.AddChild("Visual").AddComponent(new Leapblade.Engine.Rendering.SpriteRenderer { sprite = Art.GameArt.Shared.Get("hero/idle/0"), sortingOrder = 10 });
 
         root.AddComponent(new Player
         {
