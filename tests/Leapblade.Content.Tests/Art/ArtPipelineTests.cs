@@ -49,7 +49,7 @@ public sealed class ArtPipelineTests(ArtFixture fixture) : IClassFixture<ArtFixt
                 for (int j = i + 1; j < regions.Count; j++) Assert.False(Overlap(regions[i], regions[j]), atlas.Texture.Name);
         }
         var hero = art.Get("hero/idle/0");
-        Assert.Equal(2f, hero.WorldSize.Y);
+        Assert.Equal(HeroArt.RasterSize / 64f, hero.WorldSize.Y);
         Assert.InRange(hero.Pivot.Y, 0.04f, 0.07f);
     }
 
