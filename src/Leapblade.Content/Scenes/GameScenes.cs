@@ -10,6 +10,8 @@ public static class GameScenes
 
     public static void RegisterAll(Runtime runtime)
     {
+        // Saved progress reads and writes this runtime's stored settings from here on.
+        Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
         runtime.Scenes.Register(Playing, PlayingScene.Build);
     }

@@ -69,6 +69,7 @@ public sealed class Runtime
     public FrameTimings Timings { get; } = new();
     public IAudioOut Audio { get; set; } = new NullAudioOut();
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
+    public DisplaySettings Display { get; } = new();
     public IRenderer? Renderer { get; set; }
     public bool DevMode => Options.DevMode;
 
