@@ -15,10 +15,16 @@ internal sealed class AppOptions
     public readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the game state as JSON to FILE when the run ends" };
     public readonly Option<bool> Dev = new("--dev") { Description = "Development run: the developer shortcuts are on" };
 
+    public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write the frame as PNG to FILE after frame --at-frame, then quit" };
+    public readonly Option<int?> AtFrame = new("--at-frame") { Description = "The frame the screenshot is taken after (default 60)" };
+    public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
+    public readonly Option<string> Scale = new("--scale") { Description = "How the 1280×720 frame fills the window: fit (letterbox) or integer", DefaultValueFactory = _ => "fit" };
+
     public RootCommand BuildRoot()
     {
         var root = new RootCommand("Leapblade, a side-scrolling action platformer");
-        foreach (var o in new Option[] { Headless, Frames, Scene, DataDir, Seed, Level, InputScript, DumpState, Dev }) root.Options.Add(o);
+        foreach (var o in new Option[] { Headless, Frames, Scene, DataDir, Seed, Level, InputScript, DumpState, Dev, Screenshot, AtFrame, Fullscreen, Scale }) root.Options.Add(o);
+        Scale.AcceptOnlyFromAmong("fit", "integer");
         return root;
     }
 }

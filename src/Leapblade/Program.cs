@@ -65,10 +65,34 @@ public static class Program
             return ExitUsage;
         }
 
+        var screenshot = parse.GetValue(options.Screenshot);
+        var atFrame = parse.GetValue(options.AtFrame);
+        if (atFrame is < 1)
+        {
+            Console.Error.WriteLine("--at-frame must be 1 or more");
+            return ExitUsage;
+        }
+        if (atFrame is not null && screenshot is null)
+        {
+            Console.Error.WriteLine("--at-frame needs --screenshot FILE");
+            return ExitUsage;
+        }
         if (!parse.GetValue(options.Headless))
         {
-            Console.Error.WriteLine("The desktop window is not available in this build; use --headless.");
-            return 1;
+            if (screenshot is not null && string.IsNullOrWhiteSpace(screenshot))
+            {
+                Console.Error.WriteLine("--screenshot needs a file name");
+                return ExitUsage;
+            }
+            runtime.Scenes.LoadImmediately(sceneName);
+            var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;
+            var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames));
+            return desktop.Run();
+        }
+        if (screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless");
+            return ExitUsage;
         }
         runtime.Scenes.LoadImmediately(sceneName);
         var host = new HeadlessRun(runtime);

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Raylib;
+
+namespace Leapblade;
+
+internal sealed record DesktopSettings(bool Fullscreen, ScaleMode Scale, string? ScreenshotPath, int ScreenshotFrame, int? FrameLimit);
+
+/// <summary>
+/// A run in a desktop window. Logic always advances by the fixed 1/60 s frame; the loop waits on the real
+/// clock (and VSync) so that sixty of them pass each second, and never hands the rules a variable delta.
+/// A screenshot run draws as fast as it can and quits after writing the picture.
+/// </summary>
+internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+    /// <summary>Behind by more than this, the clock is reset rather than caught up (after a stall or a drag of the window).</summary>
+    private const double MaxLagSeconds = 0.25;
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit; returns the exit code.</summary>
+    public int Run()
+    {
+        bool screenshot = settings.ScreenshotPath is not null;
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow(new WindowOptions { Fullscreen = settings.Fullscreen, Scale = settings.Scale, VSync = !screenshot });
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Could not open the window: {e.Message}. Use --headless to run without one.");
+            return 1;
+        }
+        using var _ = window;
+        using var renderer = new RaylibRenderer(window, runtime.Log);
+        runtime.Renderer = renderer;
+        var input = new RaylibInput(window);
+        var clock = Stopwatch.StartNew();
+        double next = 0;
+        int exit = 0;
+
+        while (!window.ShouldClose && !runtime.QuitRequested)
+        {
+            window.HandleHotkeys();
+            runtime.RunFrame(input);
+            int frame = runtime.Time.FrameCount;
+
+            if (screenshot && frame >= settings.ScreenshotFrame)
+            {
+                exit = renderer.SaveScreenshot(settings.ScreenshotPath!) ? 0 : 1;
+                if (exit == 0) Console.WriteLine($"screenshot written to {settings.ScreenshotPath} after frame {frame}");
+                break;
+            }
+            if (settings.FrameLimit is { } limit && frame >= limit) break;
+            if (!screenshot) Pace(clock, ref next);
+        }
+        runtime.Renderer = null;
+        runtime.Shutdown();
+        return exit;
+    }
+
+    private static void Pace(Stopwatch clock, ref double next)
+    {
+        next += FrameSeconds;
+        double now = clock.Elapsed.TotalSeconds;
+        if (now - next > MaxLagSeconds) { next = now; return; }
+        // Sleep for the bulk, spin for the last two milliseconds (sleep is coarse).
+        while (next - now > 0.002)
+        {
+            Thread.Sleep(1);
+            now = clock.Elapsed.TotalSeconds;
+        }
+        while (clock.Elapsed.TotalSeconds < next) Thread.SpinWait(50);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Rendering;
+
+namespace Leapblade.Engine.Tests.Rendering;
+
+public class ParticleEmitterTests
+{
+    private static readonly Sprite Dot = new("d", new Texture("t", 2, 2, new byte[16]), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+
+    [Fact]
+    public void Bursts_stream_at_the_rate_stay_within_the_pool_and_stop()
+    {
+        using var host = new HeadlessHost();
+        var fx = host.Scene.CreateObject("fx").AddComponent(new ParticleEmitter { sprite = Dot, burst = 10, rate = 60f, lifetime = 10f, lifetimeVariation = 0f, maxParticles = 50 });
+        Assert.Equal(10, fx.ParticleCount);
+        host.Step(30); // half a second at 60/s
+        Assert.InRange(fx.ParticleCount, 38, 41);
+        host.Step(60);
+        Assert.Equal(50, fx.ParticleCount);
+        fx.Stop();
+        host.Step(10);
+        Assert.Equal(50, fx.ParticleCount); // living ones carry on
+        fx.Stop(clear: true);
+        Assert.Equal(0, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_die_at_the_end_of_their_life_and_fall_with_gravity()
+    {
+        using var host = new HeadlessHost();
+        var fx = host.Scene.CreateObject("fx").AddComponent(new ParticleEmitter
+        {
+            sprite = Dot, burst = 5, rate = 0f, lifetime = 0.5f, lifetimeVariation = 0f, speed = 0f, gravity = 10f,
+            startColor = Color.White, endColor = Color.White.WithAlpha(0f),
+        });
+        host.Scene.CreateObject("cam").AddComponent<Camera>();
+        host.Step(15);
+        var list = RenderWorld.Of(host.Runtime).Build();
+        Assert.Equal(5, list.Count);
+        Assert.True(list[0].Position.Y < -0.1f);
+        Assert.Equal(0.5f, list[0].Color.A, 1);
+        host.Step(20);
+        Assert.Equal(0, fx.ParticleCount);
+    }
+}
