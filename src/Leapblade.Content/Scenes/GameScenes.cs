@@ -13,11 +13,7 @@ public static class GameScenes
         // Saved progress reads and writes this runtime's stored settings from here on.
         Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
-<<<<<<< HEAD
         runtime.Scenes.Register(Playing, PlayingScene.Build);
-=======
-        runtime.Scenes.Register(Playing, scene => scene.CreateObject("Level"));
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
->>>>>>> render
     }
 }
