@@ -506,7 +506,7 @@ public sealed partial class Player : Component
     {
         SetTrigger(AnimParams.sitDown);
         SoundManager.PlaySfx(fb_sound);
-        // NOTE: the full-screen shake (_eqTime, _eqSpeed, _eqSize) joins with the camera shake.
+        CameraPlay.EarthQuakeShake(_eqTime, _eqSpeed, _eqSize);
         ForceStanding(fd_timeIdle);
     }
 
