@@ -1,0 +1,59 @@
+using System.Numerics;
+using Leapblade.Engine.Input;
+using Leapblade.Game.Cameras;
+using Leapblade.Game.Core;
+using Leapblade.Game.Tests.Player;
+using static Leapblade.Game.Core.GameManager;
+
+namespace Leapblade.Game.Tests.Camera;
+
+public class LevelBoundsTests
+{
+    private static (LevelWorld, GameManager, Game.Players.Player, CameraFollow) Level(float floorLeft, float floorRight)
+    {
+        var world = new LevelWorld();
+        world.Box(floorLeft, -1f, floorRight, 0f);
+        var camObj = world.Scene.CreateObject("Main Camera");
+        var follow = camObj.AddComponent(new CameraFollow { limitLeft = -5f, limitRight = 25f, limitDown = -3f });
+        var gm = world.Flow();
+        var hero = world.Hero(new Vector2(0f, 0f));
+        world.Step(3);
+        gm.StartGame();
+        return (world, gm, hero, follow);
+    }
+
+    [PhysicsTheory]
+    [InlineData(Key.A, -5f)]
+    [InlineData(Key.D, 25f)]
+    public void The_left_and_right_limits_stop_the_hero(Key key, float limit)
+    {
+        var (world, _, hero, _) = Level(-30f, 60f);
+        using var _w = world;
+        world.Press(key);
+        world.Step(600);
+        float edge = limit < 0f ? hero.controller.raycastOrigins.bottomLeft.X : hero.controller.raycastOrigins.bottomRight.X;
+        Assert.Equal(limit, edge, 0);
+    }
+
+    [PhysicsFact]
+    public void Falling_below_the_bottom_limit_is_a_reported_death()
+    {
+        var (world, gm, hero, _) = Level(-30f, 5f);
+        using var _w = world;
+        GlobalValue.SavedCoins = 0;
+        world.Press(Key.D);
+        Assert.True(world.Host.StepUntil(() => gm.State == GameState.Dead, 600));
+        Assert.True(hero.isDead);
+    }
+
+    [PhysicsFact]
+    public void The_hero_drives_the_camera_after_it_moved()
+    {
+        var (world, _, hero, follow) = Level(-30f, 60f);
+        using var _w = world;
+        Assert.True(follow.manualControl);
+        world.Press(Key.D);
+        world.Step(120);
+        Assert.True(follow.Transform.Position.X > hero.Transform.Position.X);
+    }
+}
