@@ -210,6 +210,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var size = it.Size;
         var pv = it.Pivot;
+        if ((it.Flip & TileFlip.Diagonal) == 0)
+        {
+            // The common case goes through raylib's own quad call: mirroring by a negative source size.
+            bool mx = size.X < 0f ^ (it.Flip & TileFlip.Horizontal) != 0;
+            bool my = size.Y < 0f ^ (it.Flip & TileFlip.Vertical) != 0;
+            float w = MathF.Abs(size.X) * ppu, h = MathF.Abs(size.Y) * ppu;
+            var src = it.Source;
+            var at = WorldToScreen(it.Position, ppu, cam);
+            float fromLeft = size.X < 0f ? 1f - pv.X : pv.X;
+            float fromTop = size.Y < 0f ? pv.Y : 1f - pv.Y;
+            EndQuads();
+            DrawTexturePro(tex, new RL.Rectangle(src.X, src.Y, mx ? -src.Width : src.Width, my ? -src.Height : src.Height),
+                new RL.Rectangle(at.X, at.Y, w, h), new Vector2(fromLeft * w, fromTop * h), -it.Rotation, ToRl(it.Color));
+            return;
+        }
         float lx0 = -pv.X * size.X, lx1 = (1f - pv.X) * size.X;
         float ly0 = -pv.Y * size.Y, ly1 = (1f - pv.Y) * size.Y;
         Vector2 bl = new(lx0, ly0), br = new(lx1, ly0), tr = new(lx1, ly1), tl = new(lx0, ly1);
@@ -229,11 +244,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void ScreenQuad(in DrawItem it, RL.Texture2D tex)
     {
-        float x = it.Position.X, y = it.Position.Y, w = it.Size.X, h = it.Size.Y;
-        Emit(tex, in it, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y));
+        EndQuads();
+        var src = it.Source;
+        DrawTexturePro(tex, new RL.Rectangle(src.X, src.Y, src.Width, src.Height),
+            new RL.Rectangle(it.Position.X, it.Position.Y, it.Size.X, it.Size.Y), Vector2.Zero, 0f, ToRl(it.Color));
     }
 
-    /// <summary>One textured quad, corners on screen in the order top left, bottom left, bottom right, top right.</summary>
+    /// <summary>One textured quad with its corners given (diagonally flipped tiles), on screen in the order top left, bottom left, bottom right, top right.</summary>
     private void Emit(RL.Texture2D tex, in DrawItem it, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr)
     {
         float iw = 1f / tex.Width, ih = 1f / tex.Height;
@@ -427,6 +444,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         UnloadImage(image);
         return new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
     }
+
+    internal bool TryGetGpuTexture(Texture texture, out RL.Texture2D gpu) => textures.TryGet(texture, out gpu);
 
     internal static RL.Color ToRl(Color c) => new(
         (byte)(Mathf.Clamp01(c.R) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.G) * 255f + 0.5f),

@@ -14,16 +14,21 @@ internal sealed class AppOptions
     public readonly Option<string?> InputScript = new("--input") { Description = "Scripted input file: '<frame> <press|release> <action>' per line" };
     public readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the game state as JSON to FILE when the run ends" };
     public readonly Option<bool> Dev = new("--dev") { Description = "Development run: the developer shortcuts are on" };
+    public readonly Option<string[]> ValidateLevel = new("--validate-level") { Description = "Check level maps (FILE…) without playing them; exit 1 on any problem", AllowMultipleArgumentsPerToken = true, Arity = ArgumentArity.OneOrMore };
+    public readonly Option<string?> InspectLevel = new("--inspect-level") { Description = "Print what the loader reads from a level map FILE, as JSON" };
 
     public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Write the frame as PNG to FILE after frame --at-frame, then quit" };
     public readonly Option<int?> AtFrame = new("--at-frame") { Description = "The frame the screenshot is taken after (default 60)" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
     public readonly Option<string> Scale = new("--scale") { Description = "How the 1280×720 frame fills the window: fit (letterbox) or integer", DefaultValueFactory = _ => "fit" };
+    public readonly Option<bool> Windowed = new("--windowed") { Description = "Stay in a window even where the game asks for full screen" };
 
     public RootCommand BuildRoot()
     {
         var root = new RootCommand("Leapblade, a side-scrolling action platformer");
-        foreach (var o in new Option[] { Headless, Frames, Scene, DataDir, Seed, Level, InputScript, DumpState, Dev, Screenshot, AtFrame, Fullscreen, Scale }) root.Options.Add(o);
+        // Every Option field of this class is an option of the command, in declaration order.
+        foreach (var field in GetType().GetFields())
+            if (field.GetValue(this) is Option option) root.Options.Add(option);
         Scale.AcceptOnlyFromAmong("fit", "integer");
         return root;
     }

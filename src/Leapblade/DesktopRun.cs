@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Raylib;
+using Leapblade.Engine.Raylib.Audio;
 
 namespace Leapblade;
 
@@ -33,6 +34,7 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
         }
         using var _ = window;
         using var renderer = new RaylibRenderer(window, runtime.Log);
+        using var audio = RaylibAudioOut.Attach(runtime);
         runtime.Renderer = renderer;
         var input = new RaylibInput(window);
         var clock = Stopwatch.StartNew();

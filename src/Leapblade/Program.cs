@@ -26,6 +26,10 @@ public static class Program
         if (parse.Action is not null && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
             return parse.Invoke();
 
+        // Level tools read files only: no window, runtime or user data.
+        if (parse.GetValue(options.InspectLevel) is { } inspectPath) return LevelCommands.Inspect(inspectPath, Console.Out, Console.Error);
+        if (parse.GetValue(options.ValidateLevel) is { Length: > 0 } mapPaths) return LevelCommands.Validate(mapPaths, Console.Out, Console.Error);
+
         var frames = parse.GetValue(options.Frames);
         if (frames is < 0)
         {
@@ -56,7 +60,13 @@ public static class Program
         log.AddStandardSinks(paths.LogDirectory);
         var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
         GameScenes.RegisterAll(runtime);
-        if (level is { } n) GlobalValue.levelPlaying = n;
+        runtime.Display.ForceWindowed = parse.GetValue(options.Windowed);
+        if (level is { } n)
+        {
+            // As if the level had been chosen on the main menu, which makes the game-wide objects.
+            PersistentObjects.EnsureCreated(runtime);
+            GlobalValue.levelPlaying = n;
+        }
         if (script is not null) runtime.Input.AddOverlay(script);
         var sceneName = parse.GetValue(options.Scene) ?? (level is null ? GameScenes.MainMenu : GameScenes.Playing);
         if (runtime.Scenes.IndexOf(sceneName) < 0)

@@ -20,6 +20,13 @@ public static class StateDumper
             w.WriteNumber("frame", runtime.Time.FrameCount);
             w.WriteString("scene", runtime.Scenes.Active.Name);
             w.WriteNumber("level", GlobalValue.levelPlaying);
+            // Saved progress as the game reads it.
+            w.WriteNumber("coins", GlobalValue.SavedCoins);
+            w.WriteNumber("lives", GlobalValue.SaveLives);
+            w.WriteNumber("levelHighest", GlobalValue.LevelHighest);
+            w.WriteNumber("attempt", GlobalValue.Attempt);
+            w.WriteNumber("bullets", GlobalValue.Bullets);
+            w.WriteNumber("powerBullet", GlobalValue.powerBullet);
             var gm = GameManager.Instance;
             if (gm is not null) w.WriteString("gameState", gm.State.ToString());
             else w.WriteNull("gameState");

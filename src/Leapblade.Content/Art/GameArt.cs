@@ -49,12 +49,12 @@ public sealed class GameArt
     public IReadOnlyDictionary<string, Sprite> Sprites => sprites;
 
     /// <summary>The process-wide art, loaded on first use from the default cache directory.</summary>
-    public static GameArt Shared
+    public static GameArt Shared => LoadShared();
+
+    /// <summary>The process-wide art; the first call loads it, reporting cache trouble to <paramref name="note"/>.</summary>
+    public static GameArt LoadShared(Action<string>? note = null)
     {
-        get
-        {
-            lock (SharedGate) return shared ??= Load();
-        }
+        lock (SharedGate) return shared ??= Load(note: note);
     }
 
     /// <summary>Builds the art, or reads it from <paramref name="cacheDirectory"/> (default <see cref="ArtCache.DefaultDirectory"/>) when it was built before.</summary>
@@ -104,8 +104,9 @@ public sealed class GameArt
     /// <summary>Loads the shared art (once per process) into the runtime's content library.</summary>
     public static GameArt Install(Runtime runtime)
     {
-        var art = Shared;
+        var art = LoadShared(runtime.Log.Warning);
         art.Register(runtime.Content);
+        runtime.Log.Info($"art: {art.Sprites.Count} sprites on {art.Atlases.Count} sheets in {art.LoadTime.TotalMilliseconds:0} ms{(art.FromCache ? " from the cache" : "")}");
         return art;
     }
 

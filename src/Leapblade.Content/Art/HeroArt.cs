@@ -75,8 +75,8 @@ public static class HeroArt
                     : new Pose(0, -4, 4, -6, 62, 95, -10, 70, -40, 55, 110, 30, -150, 12, 1.7f, Face.Determined);
             case "fall":
                 return i == 0
-                    ? new Pose(0, -2, 0, 4, 18, 25, -22, 40, 95, 10, 130, 40, 75, 165, 0.3f, Face.Calm)
-                    : new Pose(0, -2, -2, 6, 22, 30, -26, 45, 105, 5, 138, 35, 70, 172, 2.2f, Face.Calm);
+                    ? new Pose(0, -2, 0, 4, 18, 25, -22, 40, 95, 10, 130, 40, 50, 165, 0.3f, Face.Calm)
+                    : new Pose(0, -2, -2, 6, 22, 30, -26, 45, 105, 5, 138, 35, 45, 172, 2.2f, Face.Calm);
             case "wallslide":
                 return new Pose(-3, -2 + i, -6, -8, 60, 95, -4, 25, 85, -8 + 4 * i, -35, 30, 175, 165 + 6 * i, i * 2.1f, Face.Determined);
             case "land":
@@ -199,9 +199,11 @@ public static class HeroArt
         string skin = Style("url(#skin)", Palette.Ink, 2.2f);
         sb.Append(Circle(-2, -17, 16.5f, hair));
         sb.Append(Circle(2, -15, 15.5f, skin));
-        sb.Append(Ellipse(-5, -12.5f, 3, 3.8f, Style("url(#skin)", Palette.SkinShade, 1.5f)));
         sb.Append(Path("M -16 -10 C -19 -30 2 -39 17 -24 C 13 -25 10 -22 6 -26 C 5 -20 -1 -21 -3 -25 C -5 -19 -9 -17 -9 -10 Z", hair));
         sb.Append(Path("M -2 -30 Q 2 -40 9 -37 Q 4 -35 3 -30 Z", hair));
+        // The ear sits on the hairline, small, so it reads as an ear and not a second cheek.
+        sb.Append(Ellipse(-7.5f, -11, 2.6f, 3.4f, Style("url(#skin)", Palette.Ink, 1.8f)));
+        sb.Append(Path("M -7.8 -12.5 Q -6.5 -11 -7.8 -9.5", $"fill=\"none\" stroke=\"{Palette.SkinShade}\" stroke-width=\"1.2\" stroke-linecap=\"round\""));
         sb.Append(Ellipse(10, -6.5f, 3.2f, 1.8f, $"fill=\"{Palette.Blush}\" opacity=\"0.6\""));
         switch (face)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Leapblade.Engine;
+using Leapblade.Engine.Animation;
+using Leapblade.Engine.Audio;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
@@ -65,7 +67,11 @@ public static class BackendDemoScene
         hero.Transform.Position = new Vector2(-3f, -1f);
         hero.Transform.LocalScale = new Vector2(1.4f, 1.4f);
         var heroSprite = hero.AddComponent(new SpriteRenderer { sprite = art.Hero[0], sortingOrder = 5 });
-        hero.AddComponent(new DemoHopper { frames = art.Hero, renderer = heroSprite });
+        hero.AddComponent(new DemoHopper { renderer = heroSprite });
+        var hop = new AnimationClip("hop", 8f, loop: true).AddSpriteFrames("", art.Hero);
+        var moves = new AnimatorController("hero");
+        moves.AddState("Hop", hop);
+        hero.AddComponent(new Animator { controller = moves });
 
         for (int i = 0; i < 5; i++)
         {
@@ -154,12 +160,28 @@ public static class BackendDemoScene
         slider.onValueChanged.AddListener(v => volumeText.text = $"Volume {MathF.Round(v * 100f)}%");
 
         var shaker = camObj.AddComponent(new DemoShaker { effect = shake });
-        // NOTE: a click sound belongs here once audio sources land in the engine.
+        var clickSound = canvasObj.AddComponent(new AudioSource { playOnAwake = false });
+        var click = ClickClip();
         button.onClick.AddListener(() =>
         {
+            clickSound.PlayOneShot(click);
             label.text = $"Clicks: {button.ClickCount}";
             shaker.Shake(0.6f);
         });
         scene.Runtime.Log.Info($"{Name}: camera view {cam.ViewRect}");
+    }
+
+    /// <summary>A short bright blip: two detuned sines under a fast decay.</summary>
+    private static AudioClip ClickClip()
+    {
+        const int rate = 44100;
+        var samples = new float[rate / 8];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            float env = MathF.Exp(-t * 40f) * MathF.Min(1f, t * 2000f);
+            samples[i] = env * 0.5f * (MathF.Sin(2f * MathF.PI * 880f * t) + 0.5f * MathF.Sin(2f * MathF.PI * 1320f * t));
+        }
+        return new AudioClip("demo-click", samples, rate);
     }
 }

@@ -5,14 +5,12 @@ using Leapblade.Engine.Scenes;
 namespace Leapblade.Content.Scenes;
 
 /// <summary>
-/// The showcase hero: walks back and forth, hopping, and flips to face the way it goes.
-/// NOTE: the frames are stepped in code; the animation state machine drives them once it is in the engine.
+/// The showcase hero: walks back and forth, hopping, and flips to face the way it goes
+/// (its animator shows the hop frames).
 /// </summary>
 public sealed class DemoHopper : Component
 {
-    public Sprite[] frames = [];
     public SpriteRenderer? renderer;
-    public float framesPerSecond = 8f;
     public float walkSpeed = 1.5f;   // units/s
     public float walkRange = 2.5f;   // units each side
     public float hopHeight = 0.6f;   // units
@@ -29,8 +27,6 @@ public sealed class DemoHopper : Component
         float x = MathF.Sin(phase) * walkRange;
         float hop = MathF.Abs(MathF.Sin(clock * MathF.PI * 1.5f)) * hopHeight;
         Transform.Position = home + new Vector2(x, hop);
-        if (renderer is null || frames.Length == 0) return;
-        renderer.flipX = MathF.Cos(phase) < 0f;
-        renderer.sprite = frames[(int)(clock * framesPerSecond) % frames.Length];
+        if (renderer is not null) renderer.flipX = MathF.Cos(phase) < 0f;
     }
 }

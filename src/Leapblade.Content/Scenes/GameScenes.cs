@@ -1,4 +1,6 @@
+using Leapblade.Content.Levels;
 using Leapblade.Engine.Hosting;
+using Leapblade.Game.Core;
 
 namespace Leapblade.Content.Scenes;
 
@@ -10,9 +12,15 @@ public static class GameScenes
 
     public static void RegisterAll(Runtime runtime)
     {
+        GameLayers.Define();
+        LevelMapLoader.Register(runtime.Content, runtime.Log);
         // Saved progress reads and writes this runtime's stored settings from here on.
         Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
-        runtime.Scenes.Register(MainMenu, scene => scene.CreateObject("Main Menu"));
+        runtime.Scenes.Register(MainMenu, scene =>
+        {
+            PersistentObjects.EnsureCreated(scene.Runtime);
+            scene.CreateObject("Main Menu");
+        });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
     }

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Leapblade.Content.Templates;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
+using Leapblade.Game.Fx;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Content.Scenes;
@@ -13,9 +13,9 @@ namespace Leapblade.Content.Scenes;
 /// </summary>
 public static class PlayingScene
 {
-    public const string LevelMapPrefix = "LevelMap/Final Level/Level Map ";
+    public const string LevelMapPrefix = LevelManager.LevelMapPrefix;
 
-    public static string LevelMapPath(int level) => LevelMapPrefix + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelMapPath(int level) => LevelManager.LevelMapPath(level);
 
     public static void Build(Scene scene)
     {
@@ -28,11 +28,15 @@ public static class PlayingScene
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraFollow());
 
-        // NOTE: the level manager places the map once it exists; until then the scene does.
+        // The pool is there before the map, so that the map's objects can ask it for copies.
+        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
+
+        // The level manager places the map of the chosen level as it is created (level 1 when the scene runs on its own).
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
-        var map = runtime.Content.TryLoad<Template>(LevelMapPath(level), out var error);
-        if (map is not null) scene.Instantiate(map, System.Numerics.Vector2.Zero);
-        else runtime.Log.Error($"Level {level} cannot be played: {error}");
+        scene.CreateObject("LevelManager").AddComponent(new LevelManager
+        {
+            testLevelMap = runtime.Content.TryLoad<Template>(LevelMapPath(1), out _),
+        });
 
         if (runtime.FindObjectOfType<Player>() is null)
         {

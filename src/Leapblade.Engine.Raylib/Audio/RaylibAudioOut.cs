@@ -78,6 +78,16 @@ public sealed unsafe class RaylibAudioOut : IAudioOut, IDisposable
         else log.Warning("no audio device: the game runs silently");
     }
 
+    /// <summary>Opens the device and makes it the runtime's sound (<c>--mute</c>: master volume 0). Dispose it at exit.</summary>
+    public static RaylibAudioOut Attach(Runtime runtime, bool mute = false)
+    {
+        var device = new RaylibAudioOut(runtime.Log);
+        if (mute) device.MasterVolume = 0f;
+        runtime.Audio = device;
+        AudioSystem.Of(runtime);
+        return device;
+    }
+
     public bool IsAvailable { get; }
 
     /// <summary>Voices started and not yet finished or stopped.</summary>

@@ -226,14 +226,15 @@ public sealed class Animator : Component
             var target = track.Path.Length == 0 ? SceneObject : SceneObject.FindByPath(track.Path);
             if (target is null)
             {
-                Warn($"Animator on '{SceneObject.Name}': clip '{clip.Name}' animates '{track.Path}', which is not under it");
+                if (bound!.FirstBindingWarning($"{clip.Name}/{track.Path}"))
+                    Warn($"Animator on '{SceneObject.Name}': clip '{clip.Name}' animates '{track.Path}', which is not under it; the track is skipped");
                 continue;
             }
             made[i].Target = target;
             if (track.Property is AnimatedProperty.Sprite or AnimatedProperty.Color)
             {
                 made[i].Visual = target.GetComponent<IAnimatedVisual>();
-                if (made[i].Visual is null)
+                if (made[i].Visual is null && bound!.FirstBindingWarning($"{clip.Name}/{track.Path}/{track.Property}"))
                     Warn($"Animator on '{SceneObject.Name}': clip '{clip.Name}' sets the {track.Property} of '{target.Name}', which has nothing drawn");
             }
         }

@@ -26,6 +26,7 @@ public sealed class AnimatorController
     private readonly List<AnimationClip> clips = new();
     private readonly HashSet<string> warnedParameters = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedStates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warnedBindings = new(StringComparer.Ordinal);
     private AnimatorState? entry;
 
     public AnimatorController(string name) => Name = name;
@@ -121,6 +122,7 @@ public sealed class AnimatorController
     // One warning per name, not one per animator or per frame.
     internal bool FirstParameterWarning(string name) => warnedParameters.Add(name);
     internal bool FirstStateWarning(string name) => warnedStates.Add(name);
+    internal bool FirstBindingWarning(string key) => warnedBindings.Add(key);
 
     public override string ToString() => $"AnimatorController {Name}";
 }

@@ -40,7 +40,11 @@ public sealed class RecordingAudioOut : IAudioOut
         return v.Id;
     }
 
-    public Voice? Find(int voice) => voice <= 0 ? null : voices.Find(v => v.Id == voice);
+    public Voice? Find(int voice)
+    {
+        // Ids are handed out in order, so the voice sits at its id − 1.
+        return voice >= 1 && voice <= voices.Count ? voices[voice - 1] : null;
+    }
 
     public void Stop(int voice) { if (Find(voice) is { } v) v.State = VoiceState.Stopped; }
     public void Pause(int voice) { if (Find(voice) is { State: VoiceState.Playing } v) v.State = VoiceState.Paused; }

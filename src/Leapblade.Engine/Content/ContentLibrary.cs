@@ -52,9 +52,10 @@ public sealed class ContentLibrary
             asset = loader(path);
         }
         catch (ContentException) { throw; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException or System.Text.Json.JsonException)
+        catch (Exception e)
         {
-            throw new ContentException(path, e.Message, e);
+            // Whatever broke inside a loader, the caller learns which asset and why.
+            throw new ContentException(path, $"{e.GetType().Name}: {e.Message}", e);
         }
         lock (gate) cache[(typeof(T), path)] = asset;
         return (T)asset;

@@ -6,6 +6,7 @@ namespace Leapblade.Engine.Diagnostics;
 public sealed class FrameTimings
 {
     private readonly double[] samples = new double[240];
+    private readonly double[] sorted = new double[240]; // scratch, so that the overlay reads percentiles without garbage
     private int count, next;
     private long frameStart;
 
@@ -34,8 +35,9 @@ public sealed class FrameTimings
     public double Percentile(double p)
     {
         if (count == 0) return 0;
-        var sorted = samples.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * count) - 1, 0, count - 1)];
+        var span = sorted.AsSpan(0, count);
+        samples.AsSpan(0, count).CopyTo(span);
+        span.Sort();
+        return span[Math.Clamp((int)Math.Ceiling(p / 100.0 * count) - 1, 0, count - 1)];
     }
 }

@@ -48,7 +48,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(Time, Log);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld(Log);
+        Physics = new PhysicsWorld(Log, Time);
         Content = new ContentLibrary();
         Settings = Options.DataDirectory is { } dir
             ? new StoredSettings(Path.Combine(dir, Options.SettingsFileName), Log)

@@ -1,42 +1,621 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using Leapblade.Engine.Timing;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Leapblade.Engine.Physics;
 
 /// <summary>
-/// The physics world of a runtime. Stepped by the frame loop; contacts are delivered after each step.
-/// Queries take a layer mask; "all hits" variants fill a caller-owned buffer and return the count.
-/// NOTE: declarations agreed for the physics work; bodies are filled in there.
+/// The physics world of a runtime, over Aether.Physics2D. Stepped by the frame loop; contacts are delivered after each step.
+/// Queries take a layer mask; "all hits" variants fill a caller-owned buffer, nearest first, and return the count
+/// (hits beyond the buffer are dropped, the nearest are kept). A collider is reported once per query.
+/// <para><b>Triggers.</b> Queries report trigger colliders while <see cref="QueriesHitTriggers"/> is true (the default).</para>
+/// <para><b>Starting inside.</b> Ray and line casts report only colliders they enter through the surface: a collider
+/// whose inside or surface holds the origin is not reported (the character mover casts from just inside its own box).
+/// Edge and chain colliders are lines and are hit from either side.
+/// Box and circle casts report every collider the shape already overlaps at its start, at distance 0, with the cast's
+/// centre as the point and the normal opposite to the direction; so a cast of length 0 is an overlap test.</para>
+/// <para><b>Contacts.</b> A pair of overlapping colliders of which at least one is a trigger reports trigger enter, stay
+/// (each step after the first) and exit, when the layer matrix lets the two layers collide and at least one of the two
+/// has a body or has moved since it was enabled: characters move by transform, not as bodies, while two pieces of
+/// level geometry that never move never report to each other. Solid bodies touching report collision enter. Both
+/// objects' enabled components get the callback, after the step, in a stable order; none goes to a destroyed or
+/// deactivated object. A collider disabled or destroyed inside a trigger gives its exit after the next step.</para>
+/// <para><b>Keeping up.</b> Fixtures follow their objects' transforms before every query and step. Shape fields (size,
+/// radius, offset, points, trigger flag) are read again at the next frame or step, or at once when any transform moved;
+/// <see cref="Collider2D.Bounds"/> always reflects them. NOTE: checking every collider's fields on every query would
+/// cost a pass over the whole level per ray; a change notice from the colliders would lift this.</para>
+/// <para><b>Bad input.</b> A NaN or infinite position, direction or size, a zero or negative size or radius, or a
+/// zero-length ray give no hit (with one logged warning per kind of query); nothing throws inside the frame.</para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(Diagnostics.Log log) => Log = log;
+    /// <summary>Longest cast, so that an infinite distance still gives a finite segment.</summary>
+    public const float MaxCastDistance = 100_000f;
+
+    private readonly World aether;
+    private readonly GameTime? time;
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly int[] layerCollisionMasks = new int[32];
+    private readonly List<Vector2> outline = new();
+    private readonly List<Collider2D> scratchColliders = new();
+    private readonly HashSet<string> warnedQueries = new();
+    private int seenChangeCount = -1;
+    private int seenFrame = -1;
+    private bool structureDirty = true;
+    private bool stepping;
+
+    internal PhysicsWorld(Diagnostics.Log log, GameTime? time = null)
+    {
+        Log = log;
+        this.time = time;
+        aether = new World(new AVec(0f, -9.81f));
+        // Solving in parallel would make runs differ from one machine to the next.
+        aether.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        aether.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        aether.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        aether.ContactManager.BeginContact = OnBeginContact;
+        aether.ContactManager.ContactFilter = OnContactFilter;
+        Array.Fill(layerCollisionMasks, ~0);
+        rayNearest = RayNearestCallback;
+        rayAll = RayAllCallback;
+        queryCollect = QueryCollectCallback;
+        Debug = new PhysicsDebugView(time);
+    }
 
     internal Diagnostics.Log Log { get; }
+
+    /// <summary>The Aether world underneath (for the benchmarks and for tools; the rules go through the queries).</summary>
+    internal World Aether => aether;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
     /// <summary>Whether queries report trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => throw new NotImplementedException();
-    public bool GetIgnoreLayerCollision(int layerA, int layerB) => throw new NotImplementedException();
+    /// <summary>What the desktop backend draws for the physics overlay.</summary>
+    public PhysicsDebugView Debug { get; }
 
-    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = LayerMask.Everything) => throw new NotImplementedException();
-    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, Span<RaycastHit2D> results) => throw new NotImplementedException();
-    public RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = LayerMask.Everything) => throw new NotImplementedException();
-    public int LinecastAll(Vector2 start, Vector2 end, int layerMask, Span<RaycastHit2D> results) => throw new NotImplementedException();
-    public RaycastHit2D BoxCast(Vector2 center, Vector2 size, float angle, Vector2 direction, float distance, int layerMask = LayerMask.Everything) => throw new NotImplementedException();
-    public int BoxCastAll(Vector2 center, Vector2 size, float angle, Vector2 direction, float distance, int layerMask, Span<RaycastHit2D> results) => throw new NotImplementedException();
-    public RaycastHit2D CircleCast(Vector2 center, float radius, Vector2 direction, float distance, int layerMask = LayerMask.Everything) => throw new NotImplementedException();
-    public int CircleCastAll(Vector2 center, float radius, Vector2 direction, float distance, int layerMask, Span<RaycastHit2D> results) => throw new NotImplementedException();
+    /// <summary>Enabled colliders, in the order they were enabled.</summary>
+    public IReadOnlyList<Collider2D> Colliders => colliders;
 
-    public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.Everything) => throw new NotImplementedException();
-    public int OverlapPointAll(Vector2 point, int layerMask, Span<Collider2D> results) => throw new NotImplementedException();
-    public Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask = LayerMask.Everything) => throw new NotImplementedException();
-    public int OverlapBoxAll(Vector2 center, Vector2 size, float angle, int layerMask, Span<Collider2D> results) => throw new NotImplementedException();
-    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = LayerMask.Everything) => throw new NotImplementedException();
-    public int OverlapCircleAll(Vector2 center, float radius, int layerMask, Span<Collider2D> results) => throw new NotImplementedException();
+    // ---- layer matrix ----
 
-    internal void Step(float dt) { }
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= 32 || (uint)layerB >= 32)
+        {
+            Log.Warning($"IgnoreLayerCollision: layers must be 0 to 31, got {layerA} and {layerB}");
+            return;
+        }
+        if (ignore)
+        {
+            layerCollisionMasks[layerA] &= ~(1 << layerB);
+            layerCollisionMasks[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            layerCollisionMasks[layerA] |= 1 << layerB;
+            layerCollisionMasks[layerB] |= 1 << layerA;
+        }
+        foreach (var c in colliders) Refilter(c);
+    }
 
-    internal void DeliverContacts() { }
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        (uint)layerA < 32 && (uint)layerB < 32 && (layerCollisionMasks[layerA] & (1 << layerB)) == 0;
+
+    private bool LayersCollide(int a, int b) =>
+        (uint)a >= 32 || (uint)b >= 32 || (layerCollisionMasks[a] & (1 << b)) != 0;
+
+    private bool OnContactFilter(Fixture a, Fixture b) =>
+        a.Tag is Collider2D ca && b.Tag is Collider2D cb && !ca.isTrigger && !cb.isTrigger
+        && ca.SceneObject != cb.SceneObject && LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+
+    private static void Refilter(Collider2D c)
+    {
+        // Setting the filter again makes Aether re-check the pairs this fixture is in.
+        if (c.Fixture is not { } f || c.isTrigger) return;
+        f.CollidesWith = Category.None;
+        f.CollidesWith = Category.All;
+    }
+
+    // ---- registration (called by the components) ----
+
+    internal void Register(Collider2D c)
+    {
+        if (c.World is not null) return;
+        c.World = this;
+        colliders.Add(c);
+        c.HasMoved = false;
+        c.SeenVersion = c.Transform.Version;
+        c.ShapeFieldsChanged();
+        c.SeenTrigger = c.isTrigger;
+        c.SeenLayer = c.SceneObject.Layer;
+        Attach(c);
+        structureDirty = true;
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.World != this) return;
+        ExitPairsOf(c);
+        Detach(c);
+        colliders.Remove(c);
+        c.World = null;
+        structureDirty = true;
+    }
+
+    internal void Register(Rigidbody2D rb)
+    {
+        if (rb.World is not null) return;
+        rb.World = this;
+        var pos = rb.Transform.Position;
+        float rot = rb.Transform.Rotation;
+        if (!ShapeMath.IsFinite(pos) || !float.IsFinite(rot))
+        {
+            Log.Warning($"Rigidbody2D on '{rb.SceneObject.Name}' has a position or rotation that is not a number; placed at the origin");
+            pos = Vector2.Zero;
+            rot = 0f;
+        }
+        var body = aether.CreateBody(new AVec(pos.X, pos.Y), rot * Mathf.Deg2Rad, ToAether(rb.bodyType));
+        body.Tag = rb;
+        rb.Body = body;
+        rb.SeenVersion = rb.Transform.Version;
+        ApplyBodySettings(rb);
+        body.LinearVelocity = new AVec(rb.StoredVelocity.X, rb.StoredVelocity.Y);
+        body.AngularVelocity = rb.StoredAngularVelocity * Mathf.Deg2Rad;
+        bodies.Add(rb);
+
+        // Colliders already enabled below this body move onto it.
+        scratchColliders.Clear();
+        rb.SceneObject.GetComponentsInChildren(scratchColliders);
+        foreach (var c in scratchColliders)
+        {
+            if (c.World != this || FindOwner(c) != rb) continue;
+            Detach(c);
+            Attach(c);
+        }
+        scratchColliders.Clear();
+        ApplyMass(rb);
+        structureDirty = true;
+    }
+
+    internal void Unregister(Rigidbody2D rb)
+    {
+        if (rb.World != this || rb.Body is not { } body) return;
+        rb.StoredVelocity = new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
+        rb.StoredAngularVelocity = body.AngularVelocity * Mathf.Rad2Deg;
+        scratchColliders.Clear();
+        scratchColliders.AddRange(rb.Colliders);
+        foreach (var c in scratchColliders) Detach(c);
+        aether.Remove(body);
+        rb.Body = null;
+        rb.World = null;
+        bodies.Remove(rb);
+        // Its colliders fall back to static bodies of their own (or to a body further up).
+        foreach (var c in scratchColliders)
+            if (c.World == this) Attach(c);
+        scratchColliders.Clear();
+        structureDirty = true;
+    }
+
+    private static Rigidbody2D? FindOwner(Collider2D c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody2D { Body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider2D c)
+    {
+        var owner = FindOwner(c);
+        if (owner is not null)
+        {
+            c.Owner = owner;
+            c.Body = owner.Body;
+            c.OwnsBody = false;
+            c.HasMoved = true;
+            owner.Colliders.Add(c);
+            owner.MassDirty = true;
+        }
+        else
+        {
+            c.Owner = null;
+            c.OwnsBody = true;
+            c.Body = aether.CreateBody(AVec.Zero, 0f, BodyType.Static);
+            PlaceStaticBody(c);
+        }
+        RebuildShape(c);
+    }
+
+    private void Detach(Collider2D c)
+    {
+        RemoveFixture(c);
+        if (c.OwnsBody && c.Body is not null) aether.Remove(c.Body);
+        if (c.Owner is { } owner)
+        {
+            owner.Colliders.Remove(c);
+            owner.MassDirty = true;
+        }
+        c.Body = null;
+        c.Owner = null;
+        c.OwnsBody = false;
+    }
+
+    private static void RemoveFixture(Collider2D c)
+    {
+        if (c.Fixture is { } f)
+        {
+            f.Body?.Remove(f);
+            c.Fixture = null;
+        }
+    }
+
+    /// <returns>False when the object's pose is not a number.</returns>
+    private static bool PlaceStaticBody(Collider2D c)
+    {
+        var pos = c.Transform.Position;
+        float rot = c.Transform.Rotation;
+        if (!ShapeMath.IsFinite(pos) || !float.IsFinite(rot)) return false;
+        c.Body!.SetTransform(new AVec(pos.X, pos.Y), rot * Mathf.Deg2Rad);
+        return true;
+    }
+
+    // ---- shapes ----
+
+    private void RebuildShape(Collider2D c)
+    {
+        RemoveFixture(c);
+        c.Kind = ColliderShapeKind.None;
+        c.PointCount = 0;
+        var t = c.Transform;
+        c.SeenScale = t.LossyScale;
+        c.SeenTrigger = c.isTrigger;
+        c.SeenLayer = c.SceneObject.Layer;
+        if (c.Body is null) return;
+
+        outline.Clear();
+        string? problem = c.Describe(outline, out var kind, out float radius, out bool loop);
+        if (problem is null && c.OwnsBody && !PlaceStaticBody(c)) problem = "its object's position or rotation is not a number";
+        if (problem is null) problem = ToBodyLocal(c, ref radius);
+        if (problem is null && kind == ColliderShapeKind.Polygon) problem = MakeConvex();
+        if (problem is null && kind == ColliderShapeKind.Segments) problem = WeldSegments(loop);
+        if (problem is null)
+        {
+            try
+            {
+                var shape = CreateShape(kind, radius, loop);
+                var f = c.Body.CreateFixture(shape);
+                f.Tag = c;
+                f.IsSensor = c.isTrigger;
+                f.Friction = 0.4f;
+                if (c.isTrigger) f.CollidesWith = Category.None;
+                c.Fixture = f;
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+            {
+                problem = $"the physics engine refused the shape ({e.Message})";
+            }
+        }
+        if (problem is not null)
+        {
+            if (c.ReportedProblem != problem) Log.Warning($"{c.GetType().Name} on '{c.SceneObject.Name}' has no shape: {problem}");
+            c.ReportedProblem = problem;
+            c.bounds = Rect.FromCenter(t.Position, Vector2.Zero);
+            c.hasBounds = true;
+            return;
+        }
+        c.ReportedProblem = null;
+        c.Kind = kind;
+        c.Radius = radius;
+        c.Loop = loop;
+        int n = outline.Count;
+        if (c.LocalPoints.Length < n) c.LocalPoints = new Vector2[n];
+        if (c.WorldPoints.Length < n + 1) c.WorldPoints = new Vector2[n + 1];
+        for (int i = 0; i < n; i++) c.LocalPoints[i] = outline[i];
+        c.PointCount = n;
+        if (c.Owner is { } owner)
+        {
+            owner.MassDirty = true;
+            var rel = RelativePose(c, owner);
+            c.SeenRelativePosition = rel.Position;
+            c.SeenRelativeRotation = rel.Rotation;
+        }
+        UpdateWorldGeometry(c);
+    }
+
+    /// <summary>Scales the outline in <see cref="outline"/> and brings it into the body's frame.</summary>
+    private string? ToBodyLocal(Collider2D c, ref float radius)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        if (!ShapeMath.IsFinite(scale)) return "its object's scale is not a number";
+        bool child = c.Owner is { } owner && owner.SceneObject != c.SceneObject;
+        if (child)
+        {
+            var bt = c.Owner!.Transform;
+            var bodyPos = bt.Position;
+            float bodyRot = bt.Rotation;
+            for (int i = 0; i < outline.Count; i++)
+                outline[i] = Scenes.Transform.Rotate(t.TransformPoint(outline[i]) - bodyPos, -bodyRot);
+        }
+        else
+        {
+            for (int i = 0; i < outline.Count; i++) outline[i] *= scale;
+        }
+        radius *= MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        foreach (var p in outline)
+            if (!ShapeMath.IsFinite(p)) return "a point is not a number";
+        if (outline.Count == 1 && !(radius > 0f)) return "its scaled radius is zero";
+        return null;
+    }
+
+    private string? MakeConvex()
+    {
+        Span<Vector2> pts = stackalloc Vector2[outline.Count];
+        Span<Vector2> hull = stackalloc Vector2[outline.Count + 1];
+        for (int i = 0; i < pts.Length; i++) pts[i] = outline[i];
+        int n = ShapeMath.ConvexHull(pts, hull);
+        if (n < 3 || ShapeMath.SignedArea(hull[..n]) < 1e-6f) return "its area is zero";
+        outline.Clear();
+        for (int i = 0; i < n; i++) outline.Add(hull[i]);
+        return null;
+    }
+
+    private string? WeldSegments(bool loop)
+    {
+        // Aether refuses points closer than its slop; drop repeats.
+        const float weld = 0.005f * 0.005f;
+        for (int i = outline.Count - 1; i > 0; i--)
+            if (Vector2.DistanceSquared(outline[i], outline[i - 1]) < weld) outline.RemoveAt(i);
+        if (loop && outline.Count > 1 && Vector2.DistanceSquared(outline[^1], outline[0]) < weld) outline.RemoveAt(outline.Count - 1);
+        return outline.Count < (loop ? 3 : 2) ? "its points are too close together" : null;
+    }
+
+    private Shape CreateShape(ColliderShapeKind kind, float radius, bool loop)
+    {
+        switch (kind)
+        {
+            case ColliderShapeKind.Circle:
+                return new CircleShape(radius, 1f) { Position = new AVec(outline[0].X, outline[0].Y) };
+            case ColliderShapeKind.Polygon:
+            {
+                var v = new Vertices(outline.Count);
+                foreach (var p in outline) v.Add(new AVec(p.X, p.Y));
+                return new PolygonShape(v, 1f);
+            }
+            default:
+            {
+                if (outline.Count == 2 && !loop)
+                    return new EdgeShape(new AVec(outline[0].X, outline[0].Y), new AVec(outline[1].X, outline[1].Y));
+                var v = new Vertices(outline.Count);
+                foreach (var p in outline) v.Add(new AVec(p.X, p.Y));
+                return new ChainShape(v, loop);
+            }
+        }
+    }
+
+    /// <summary>World points and bounds from the body's pose.</summary>
+    private static void UpdateWorldGeometry(Collider2D c)
+    {
+        if (c.Body is null || c.Kind == ColliderShapeKind.None) return;
+        c.Body.GetTransform(out var xf);
+        float cos = xf.q.R, sin = xf.q.i;
+        var p0 = new Vector2(xf.p.X, xf.p.Y);
+        int n = c.PointCount;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var l = c.LocalPoints[i];
+            var w = p0 + new Vector2(l.X * cos - l.Y * sin, l.X * sin + l.Y * cos);
+            c.WorldPoints[i] = w;
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+        }
+        if (c.Kind == ColliderShapeKind.Segments && c.Loop) c.WorldPoints[n] = c.WorldPoints[0];
+        if (c.Kind == ColliderShapeKind.Circle)
+        {
+            min -= new Vector2(c.Radius);
+            max += new Vector2(c.Radius);
+        }
+        c.bounds = Rect.FromMinMax(min, max);
+        c.hasBounds = true;
+    }
+
+    private static (Vector2 Position, float Rotation) RelativePose(Collider2D c, Rigidbody2D owner)
+    {
+        var bt = owner.Transform;
+        var t = c.Transform;
+        return (Scenes.Transform.Rotate(t.Position - bt.Position, -bt.Rotation), t.Rotation - bt.Rotation);
+    }
+
+    // ---- keeping fixtures on their transforms ----
+
+    /// <summary>Brings bodies and fixtures up to date with transforms and fields; cheap when nothing changed.</summary>
+    internal void SyncForQuery(Collider2D? exact = null)
+    {
+        if (exact is not null && !stepping && (exact.ShapeFieldsPending() || exact.isTrigger != exact.SeenTrigger))
+            structureDirty = true;
+        int changes = Scenes.Transform.ChangeCount;
+        int frame = time?.FrameCount ?? 0;
+        if (changes == seenChangeCount && frame == seenFrame && !structureDirty) return;
+        if (stepping) return;
+        seenChangeCount = changes;
+        seenFrame = frame;
+        structureDirty = false;
+        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].MassDirty) ApplyMass(bodies[i]);
+    }
+
+    private void SyncBody(Rigidbody2D rb)
+    {
+        if (rb.Body is not { } body) return;
+        if (rb.bodyType != rb.SeenType || rb.mass != rb.SeenMass || rb.linearDrag != rb.SeenLinearDrag
+            || rb.angularDrag != rb.SeenAngularDrag || rb.freezeRotation != rb.SeenFreeze)
+            ApplyBodySettings(rb);
+        int v = rb.Transform.Version;
+        if (v == rb.SeenVersion) return;
+        rb.SeenVersion = v;
+        var pos = rb.Transform.Position;
+        float rot = rb.Transform.Rotation;
+        if (!ShapeMath.IsFinite(pos) || !float.IsFinite(rot))
+        {
+            WarnBadInput("Rigidbody2D position", rb.SceneObject);
+            return;
+        }
+        body.SetTransform(new AVec(pos.X, pos.Y), rot * Mathf.Deg2Rad);
+        foreach (var c in rb.Colliders) UpdateWorldGeometry(c);
+    }
+
+    private void SyncCollider(Collider2D c)
+    {
+        var t = c.Transform;
+        int v = t.Version;
+        bool moved = v != c.SeenVersion;
+        if (moved)
+        {
+            c.SeenVersion = v;
+            c.HasMoved = true;
+        }
+        bool rebuild = c.ShapeFieldsChanged() || c.isTrigger != c.SeenTrigger;
+        if (moved && !rebuild)
+        {
+            if (t.LossyScale != c.SeenScale || c.Fixture is null) rebuild = true;
+            else if (c.Owner is { } owner && owner.SceneObject != c.SceneObject)
+            {
+                var rel = RelativePose(c, owner);
+                if (Vector2.DistanceSquared(rel.Position, c.SeenRelativePosition) > 1e-10f || MathF.Abs(rel.Rotation - c.SeenRelativeRotation) > 1e-4f)
+                    rebuild = true;
+            }
+        }
+        if (rebuild)
+        {
+            RebuildShape(c);
+            return;
+        }
+        if (moved && c.OwnsBody)
+        {
+            if (PlaceStaticBody(c)) UpdateWorldGeometry(c);
+            else RebuildShape(c);
+        }
+        if (c.SceneObject.Layer != c.SeenLayer)
+        {
+            c.SeenLayer = c.SceneObject.Layer;
+            Refilter(c);
+        }
+    }
+
+    private static BodyType ToAether(RigidbodyType2D t) => t switch
+    {
+        RigidbodyType2D.Static => BodyType.Static,
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        _ => BodyType.Dynamic,
+    };
+
+    private void ApplyBodySettings(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        var type = ToAether(rb.bodyType);
+        if (body.BodyType != type) body.BodyType = type;
+        body.LinearDamping = float.IsFinite(rb.linearDrag) ? MathF.Max(0f, rb.linearDrag) : 0f;
+        body.AngularDamping = float.IsFinite(rb.angularDrag) ? MathF.Max(0f, rb.angularDrag) : 0f;
+        body.FixedRotation = rb.freezeRotation;
+        if (rb.mass != rb.SeenMass) rb.MassDirty = true;
+        rb.SeenType = rb.bodyType;
+        rb.SeenMass = rb.mass;
+        rb.SeenLinearDrag = rb.linearDrag;
+        rb.SeenAngularDrag = rb.angularDrag;
+        rb.SeenFreeze = rb.freezeRotation;
+    }
+
+    /// <summary>Spreads the body's mass over its fixtures by area.</summary>
+    private void ApplyMass(Rigidbody2D rb)
+    {
+        rb.MassDirty = false;
+        if (rb.Body is not { } body) return;
+        float area = 0f;
+        foreach (var c in rb.Colliders)
+            if (c.Fixture is { } f && !c.isTrigger)
+            {
+                f.Shape.Density = 1f;
+                area += f.Shape.MassData.Mass;
+            }
+        float mass = rb.mass;
+        if (!(mass > 0f) || !float.IsFinite(mass))
+        {
+            Log.Warning($"Rigidbody2D on '{rb.SceneObject.Name}' has mass {mass}; using 1");
+            mass = 1f;
+        }
+        float density = area > 0f ? mass / area : 1f;
+        foreach (var c in rb.Colliders)
+            if (c.Fixture is { } f) f.Shape.Density = c.isTrigger ? 0f : density;
+        body.ResetMassData();
+    }
+
+    // ---- stepping ----
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        SyncForQuery();
+        var g = ShapeMath.IsFinite(Gravity) ? Gravity : Vector2.Zero;
+        aether.Gravity = new AVec(g.X, g.Y);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Body is not { BodyType: BodyType.Dynamic } body) continue;
+            float scale = float.IsFinite(rb.gravityScale) ? rb.gravityScale : 0f;
+            // Aether knows gravity on or off; any other factor is a force of (factor × gravity × mass).
+            body.IgnoreGravity = scale != 1f;
+            if (scale != 1f && scale != 0f && g != Vector2.Zero)
+                body.ApplyForce(new AVec(g.X * scale * body.Mass, g.Y * scale * body.Mass));
+        }
+
+        newCollisions.Clear();
+        stepping = true;
+        try { aether.Step(dt); }
+        finally { stepping = false; }
+
+        // Bodies carry their objects.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Body is not { } body || body.BodyType == BodyType.Static) continue;
+            var t = rb.Transform;
+            var pos = new Vector2(body.Position.X, body.Position.Y);
+            float rot = body.Rotation * Mathf.Rad2Deg;
+            if (pos == t.Position && (rb.freezeRotation || rot == t.Rotation)) continue;
+            t.Position = pos;
+            if (!rb.freezeRotation) t.Rotation = rot;
+            rb.SeenVersion = t.Version;
+            foreach (var c in rb.Colliders)
+            {
+                UpdateWorldGeometry(c);
+                c.SeenVersion = c.Transform.Version;
+            }
+        }
+        seenChangeCount = Scenes.Transform.ChangeCount;
+
+        FindTriggerPairs();
+        QueueCollisions();
+    }
+
+    internal void WarnBadInput(string query, Scenes.SceneObject? where = null)
+    {
+        lock (warnedQueries)
+            if (!warnedQueries.Add(query)) return;
+        Log.Warning(where is null
+            ? $"{query}: a position, direction, size or distance is not a number, or a size is not positive; no hit (warned once)"
+            : $"{query} on '{where.Name}': a value is not a number; ignored (warned once)");
+    }
 }

@@ -5,7 +5,12 @@ using System.Reflection;
 
 namespace Leapblade.Engine.Scenes;
 
-/// <summary>Deep-clones object trees. Field lists are resolved once per component type.</summary>
+/// <summary>
+/// Deep-clones object trees. Every field of a component is copied; references to objects, components and
+/// transforms of the cloned tree are remapped, also inside arrays, lists, dictionaries, sets, queues and stacks,
+/// which the clone gets its own copies of. Other reference types are shared with the original: mark run-time
+/// state that must not be shared with <see cref="RuntimeStateAttribute"/>. Field lists are resolved once per type.
+/// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
@@ -97,16 +102,40 @@ internal static class Cloner
                         if (copy.GetValue(i) is { } e) copy.SetValue(RemapValue(e, objects, components), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(value, typeof(List<>)):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var e in list) copy.Add(e is null ? null : RemapValue(e, objects, components));
                 return copy;
             }
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry e in dictionary)
+                    copy[RemapValue(e.Key, objects, components)] = e.Value is null ? null : RemapValue(e.Value, objects, components);
+                return copy;
+            }
+            case IEnumerable sequence when IsGeneric(value, typeof(HashSet<>)) || IsGeneric(value, typeof(Queue<>)) || IsGeneric(value, typeof(Stack<>)):
+            {
+                // Each of these takes its items in a constructor; a stack enumerates top first, so it is fed reversed.
+                var type = value.GetType();
+                var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(type.GetGenericArguments()[0]))!;
+                foreach (var e in sequence) items.Add(e is null ? null : RemapValue(e, objects, components));
+                if (IsGeneric(value, typeof(Stack<>)))
+                {
+                    var reversed = (IList)Activator.CreateInstance(items.GetType())!;
+                    for (int i = items.Count - 1; i >= 0; i--) reversed.Add(items[i]);
+                    items = reversed;
+                }
+                return Activator.CreateInstance(type, items)!;
+            }
             default:
                 return value;
         }
     }
+
+    private static bool IsGeneric(object value, Type definition)
+        => value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == definition;
 
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
     {

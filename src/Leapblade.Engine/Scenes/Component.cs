@@ -20,8 +20,9 @@ namespace Leapblade.Engine.Scenes;
 /// FixedUpdate starts before the next step or this frame's Update; one made during a Start starts in the same pass.
 /// A component disabled before its start point starts when next enabled.</item>
 /// <item><b>FixedUpdate</b> before each physics step, <b>Update</b> once a frame, <b>LateUpdate</b> after animation:
-/// only for started components, enabled, on an active object, not marked for destroy. One added during a pass
-/// waits for the next pass.</item>
+/// only for started components, enabled, on an active object, not marked for destroy, in the order the components
+/// were made. One added during a pass waits for the next pass; an already started one enabled again during a pass
+/// is called in that pass if its turn has not come yet.</item>
 /// <item>Trigger and collision callbacks after each physics step, only while active and enabled.</item>
 /// <item><b>OnDisable</b> when the component is disabled or its object deactivated (only after a matching
 /// OnEnable). When a hierarchy changes state, every flag in it changes first, then the callbacks run object by object

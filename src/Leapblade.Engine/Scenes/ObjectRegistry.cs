@@ -17,9 +17,6 @@ internal sealed class ObjectRegistry
     private static readonly Action<Component> AwakeHook = static c => c.Awake();
     private static readonly Action<Component> OnEnableHook = static c => c.OnEnable();
     private static readonly Action<Component> StartHook = static c => c.Start();
-    private static readonly Action<Component> FixedUpdateHook = static c => c.FixedUpdate();
-    private static readonly Action<Component> UpdateHook = static c => c.Update();
-    private static readonly Action<Component> LateUpdateHook = static c => c.LateUpdate();
     private static readonly Action<Component> OnDisableHook = static c => c.OnDisable();
     private static readonly Action<Component> OnDestroyHook = static c => c.OnDestroy();
 
@@ -180,20 +177,49 @@ internal sealed class ObjectRegistry
         startQueue.Clear();
     }
 
-    public void RunFixedUpdate() => Run(fixedUpdates, FixedUpdateHook, "FixedUpdate");
-    public void RunUpdate() => Run(updates, UpdateHook, "Update");
-    public void RunLateUpdate() => Run(lateUpdates, LateUpdateHook, "LateUpdate");
+    // The three per-frame passes call their hook directly (no delegate) as they run for every component every frame.
+    // Components added during a pass wait for the next one (they have not started yet anyway).
 
-    private void Run(List<Component> list, Action<Component> hook, string name)
+    public void RunFixedUpdate()
     {
-        // Components added during the pass wait for the next one (they have not started yet anyway).
+        var list = fixedUpdates;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (c.Live && c.Started && !c.IsMarkedForDestroy) Call(c, hook, name);
+            if (!c.Live || !c.Started || c.IsMarkedForDestroy) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception e) { Failed(c, "FixedUpdate", e); }
         }
     }
+
+    public void RunUpdate()
+    {
+        var list = updates;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.Live || !c.Started || c.IsMarkedForDestroy) continue;
+            try { c.Update(); }
+            catch (Exception e) { Failed(c, "Update", e); }
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        var list = lateUpdates;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.Live || !c.Started || c.IsMarkedForDestroy) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Failed(c, "LateUpdate", e); }
+        }
+    }
+
+    private void Failed(Component c, string hook, Exception e) => runtime.Log.Error($"{hook} of {c} failed: {e}");
 
     private void Call(Component c, Action<Component> hook, string name)
     {
@@ -203,7 +229,7 @@ internal sealed class ObjectRegistry
         }
         catch (Exception e)
         {
-            runtime.Log.Error($"{name} of {c} failed: {e}");
+            Failed(c, name, e);
         }
     }
 
@@ -270,14 +296,14 @@ internal sealed class ObjectRegistry
             for (int i = 0; i < objects.Count; i++)
             {
                 var o = objects[i];
-                if (o.Scene == scene && !o.IsDestroyed && (o.Parent is null || o.Parent.Scene != scene))
+                if (o.Scene == scene && !o.IsDestroyed && !o.IsMarkedForDestroy && (o.Parent is null || o.Parent.Scene != scene))
                 {
                     MarkForDestroy(o);
                     any = true;
                 }
             }
-            if (!any) return;
             FlushDestroys();
+            if (!any) return;
         }
         runtime.Log.Error($"Scene '{scene.Name}' kept creating objects while it was unloaded");
     }

@@ -24,8 +24,10 @@ public sealed class Scene
     internal ObjectRegistry Lifecycle => Runtime.Objects;
 
     /// <summary>Creates an empty active object at the origin (or under <paramref name="parent"/>).</summary>
+    /// <remarks>A scene that was unloaded makes its objects in the active scene instead, so none is left orphaned.</remarks>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        if (!IsLive && Runtime.Scenes.Active != this) return Runtime.Scenes.Active.CreateObject(name, parent);
         var o = new SceneObject(name) { Scene = this };
         Runtime.Objects.Register(o);
         if (parent is not null) o.SetParent(parent, keepWorldPosition: false);

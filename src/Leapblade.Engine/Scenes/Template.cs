@@ -6,6 +6,8 @@ namespace Leapblade.Engine.Scenes;
 /// </summary>
 public sealed class Template
 {
+    private static int nextId;
+
     public Template(string name) => Root = new SceneObject(name);
     public Template(SceneObject root)
     {
@@ -14,6 +16,8 @@ public sealed class Template
     }
 
     public SceneObject Root { get; }
+    /// <summary>A number unique to this template in the run (pools key their copies by it).</summary>
+    public int Id { get; } = Interlocked.Increment(ref nextId);
     public string Name => Root.Name;
 
     /// <summary>Adds a child object to the template tree.</summary>

@@ -21,9 +21,19 @@ public sealed class Transform
     public int Version => version + (Parent?.Version ?? 0);
     private int version;
 
-    public Vector2 LocalPosition { get => localPosition; set { localPosition = value; version++; } }
-    public float LocalRotation { get => localRotation; set { localRotation = value; version++; } }
-    public Vector2 LocalScale { get => localScale; set { localScale = value; version++; } }
+    /// <summary>Bumped by every change of any transform; lets the physics world skip its resync when nothing moved.</summary>
+    internal static int ChangeCount => changeCount;
+    private static int changeCount;
+
+    private void Changed()
+    {
+        version++;
+        Interlocked.Increment(ref changeCount);
+    }
+
+    public Vector2 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
+    public float LocalRotation { get => localRotation; set { localRotation = value; Changed(); } }
+    public Vector2 LocalScale { get => localScale; set { localScale = value; Changed(); } }
 
     public Vector2 Position
     {
@@ -62,14 +72,14 @@ public sealed class Transform
 
     public Vector2 TransformDirection(Vector2 local) => Rotate(local, Rotation);
 
-    internal void Touch() => version++;
+    internal void Touch() => Changed();
 
     internal void CopyLocalFrom(Transform other)
     {
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
-        version++;
+        Changed();
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)

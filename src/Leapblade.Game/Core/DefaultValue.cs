@@ -58,4 +58,10 @@ public sealed class DefaultValue : Component
     {
         if (Instance == this) Instance = null;
     }
+
+    /// <summary>Drops an instance that belongs to a runtime other than the one using <paramref name="store"/>.</summary>
+    internal static void ForgetUnless(Engine.Storage.StoredSettings store)
+    {
+        if (Instance is { } i && !ReferenceEquals(i.SceneObject.Runtime?.Settings, store)) Instance = null;
+    }
 }

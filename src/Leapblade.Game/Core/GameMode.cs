@@ -58,6 +58,12 @@ public sealed class GameMode : Component
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Drops an instance that belongs to a runtime other than the one using <paramref name="store"/>.</summary>
+    internal static void ForgetUnless(Engine.Storage.StoredSettings store)
+    {
+        if (Instance is { } i && !ReferenceEquals(i.SceneObject.Runtime?.Settings, store)) Instance = null;
+    }
+
     // ---- links ----
 
     /// <summary>Opens the store page; the first time ever it also pays <see cref="rateRewarded"/> coins.</summary>

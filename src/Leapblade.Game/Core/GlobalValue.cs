@@ -57,7 +57,15 @@ public static class GlobalValue
     private static StoredSettings? fallback;
 
     /// <summary>Makes <paramref name="store"/> the store every accessor uses. Call once per runtime, before its first scene.</summary>
-    public static void Bind(StoredSettings store) => settings = store ?? throw new ArgumentNullException(nameof(store));
+    public static void Bind(StoredSettings store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (ReferenceEquals(settings, store)) return;
+        settings = store;
+        // A new store means a new run: the game-wide objects of an earlier runtime in this process are not ours.
+        DefaultValue.ForgetUnless(store);
+        GameMode.ForgetUnless(store);
+    }
 
     /// <summary>The bound store (setting it is the same as <see cref="Bind"/>); an in-memory one until something is bound.</summary>
     public static StoredSettings Settings

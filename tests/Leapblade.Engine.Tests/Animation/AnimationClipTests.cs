@@ -61,7 +61,7 @@ public class AnimationClipTests
         using var _ = host;
         host.Step(2);
         Assert.Equal(1, log.hits);
-        Assert.True(host.Runtime.Log.Contains("Boom of"));
+        Assert.Contains(host.Runtime.Log.Recent, l => l.Level == Diagnostics.LogLevel.Error && l.Text.Contains("Boom"));
     }
 
     [Fact]

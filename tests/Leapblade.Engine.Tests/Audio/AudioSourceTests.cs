@@ -156,4 +156,32 @@ public class AudioSourceTests
         Assert.Empty(device.Playing);
         Assert.Equal(0, AudioSystem.Of(host.Runtime).SourceCount);
     }
+
+    [Fact]
+    public void Audio_upkeep_allocates_nothing_once_warm()
+    {
+        using var host = new HeadlessHost();
+        var hum = Clip("hum", 0.5f);
+        var hit = Clip("hit", 0.1f);
+        var sources = Enumerable.Range(0, 50)
+            .Select(i => host.Scene.CreateObject($"s{i}").AddComponent(new AudioSource { clip = hum, loop = i % 2 == 0 }))
+            .ToArray();
+        var system = AudioSystem.Of(host.Runtime);
+        host.Step(1);
+
+        void Frame(int f)
+        {
+            for (int i = 0; i < sources.Length; i++)
+            {
+                if ((f + i) % 20 == 0) sources[i].PlayOneShot(hit, 0.5f);
+                if ((f + i) % 45 == 0) sources[i].Play();
+                sources[i].volume = (f % 10) / 10f;
+            }
+            system.Run(FrameStage.EndOfFrame);
+        }
+        for (int f = 0; f < 120; f++) Frame(f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 120; f < 600; f++) Frame(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -155,4 +155,40 @@ public class CloneTests
         Assert.Equal(2, cm.awakeCount); // the copied count plus its own Awake
         Assert.Equal("enemy", copy.Name);
     }
+
+    private sealed class Bookkeeper : Component
+    {
+        public SceneObject? part;
+        private readonly Dictionary<SceneObject, int> hitsByTarget = new();
+        private readonly HashSet<SceneObject> seen = new();
+        private readonly Queue<int> pending = new();
+        private readonly Stack<SceneObject> trail = new();
+        public void Note(SceneObject target) { hitsByTarget[target] = 1; seen.Add(target); pending.Enqueue(1); trail.Push(target); }
+        public int Count => hitsByTarget.Count + seen.Count + pending.Count + trail.Count;
+        public SceneObject[] Trail => trail.ToArray();
+        public bool Knows(SceneObject o) => hitsByTarget.ContainsKey(o) && seen.Contains(o);
+    }
+
+    [Fact]
+    public void A_clone_gets_its_own_collections_with_remapped_items()
+    {
+        using var host = new HeadlessHost();
+        var t = new Template("root");
+        var part = t.AddChild("part");
+        var other = t.AddChild("other");
+        var keeper = t.Root.AddComponent(new Bookkeeper { part = part });
+        keeper.Note(part);
+        keeper.Note(other);
+
+        var a = host.Scene.Instantiate(t).GetComponent<Bookkeeper>()!;
+        var b = host.Scene.Instantiate(t).GetComponent<Bookkeeper>()!;
+        a.Note(a.SceneObject);
+
+        Assert.Equal(8, keeper.Count);
+        Assert.Equal(8, b.Count);
+        Assert.Equal(12, a.Count);
+        Assert.True(b.Knows(b.part!));
+        Assert.False(b.Knows(part));
+        Assert.Equal([b.SceneObject.FindChild("other")!, b.part!], b.Trail); // a stack keeps its order
+    }
 }

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Leapblade.Content.Templates;
+using Leapblade.Content.Tiled;
+using Leapblade.Engine.Physics;
+using Leapblade.Engine.Scenes;
+using Leapblade.Game.Core;
+
+namespace Leapblade.Content.Levels;
+
+/// <summary>What building a map gave: the template (null when there were problems), every problem, and the notes.</summary>
+public sealed record LevelBuildResult(Template? Template, IReadOnlyList<string> Problems, IReadOnlyList<string> Notes);
+
+/// <summary>
+/// Builds a level map into a template: one child per tile layer with its static colliders (solid tiles merged into
+/// few boxes on "Ground", slopes as polygons on "Ground", one-way platforms on "Platform" tagged "Through"), one child
+/// per object layer with the templates its objects place, and the map's properties on the level root's components.
+/// World units: one tile is one unit, y up, the map's bottom-left corner at the origin.
+/// </summary>
+public sealed class LevelMapBuilder
+{
+    /// <summary>The component of the level root that the map's own properties set, when the game has it.</summary>
+    public const string LevelMapTypeName = "LevelMapType";
+
+    // Layer properties the builder reads; others are noted.
+    public const string LayerCollisionProperty = "collision";
+    public const string LayerSortingOrderProperty = "sortingOrder";
+
+    public const string GroundObjectName = "Ground";
+    public const string PlatformObjectName = "Platform";
+
+    private static readonly Lazy<Type?> LevelMapType = new(() =>
+        typeof(GameManager).Assembly.GetTypes().FirstOrDefault(t => t.Name == LevelMapTypeName && typeof(Component).IsAssignableFrom(t) && !t.IsAbstract));
+
+    private readonly TiledMap map;
+    private readonly TemplateRegistry registry;
+    private readonly string label;
+    private readonly List<string> problems = [];
+    private readonly List<string> notes = [];
+    private readonly Dictionary<(TiledTileset, int), TileCollision> collisions = [];
+    private readonly Dictionary<int, SceneObject> placed = [];
+
+    private LevelMapBuilder(TiledMap map, TemplateRegistry registry, string label)
+    {
+        this.map = map;
+        this.registry = registry;
+        this.label = label;
+    }
+
+    /// <summary>Builds <paramref name="map"/>; problems name <paramref name="label"/> (the map's file by default).</summary>
+    public static LevelBuildResult Build(TiledMap map, TemplateRegistry? registry = null, string? label = null)
+    {
+        GameLayers.Define();
+        var builder = new LevelMapBuilder(map, registry ?? TemplateRegistry.Default, label ?? map.File);
+        var template = builder.Run();
+        return new LevelBuildResult(builder.problems.Count == 0 ? template : null, builder.problems, builder.notes);
+    }
+
+    private float MapHeightUnits => map.Height;
+
+    private Template Run()
+    {
+        foreach (var n in map.Notes) notes.Add($"{label}: {n}");
+        var template = new Template(Path.GetFileNameWithoutExtension(map.File));
+        var root = template.Root;
+
+        var pending = new List<(SceneObject Object, TiledObject Source)>();
+        foreach (var layer in map.Layers)
+        {
+            switch (layer)
+            {
+                case TiledTileLayer tiles:
+                    BuildTileLayer(template, tiles);
+                    break;
+                case TiledObjectLayer objects:
+                    PlaceObjects(template, objects, pending);
+                    break;
+            }
+        }
+
+        // Properties last: object references need every object placed.
+        var binder = new PropertyBinder(registry, id => placed.GetValueOrDefault(id));
+        foreach (var (obj, source) in pending)
+            foreach (var p in source.Properties.Items)
+                if (binder.Apply(obj, p) is { } problem) problems.Add($"{label}: {source.Label}: {problem}");
+        ApplyMapProperties(root, binder);
+        return template;
+    }
+
+    // ---------------------------------------------------------------- map properties
+
+    private void ApplyMapProperties(SceneObject root, PropertyBinder binder)
+    {
+        if (LevelMapType.Value is { } type) root.AddComponent((Component)Activator.CreateInstance(type)!);
+        if (map.Properties.Count == 0) return;
+        if (root.Components.Count == 0)
+        {
+            notes.Add($"{label}: map properties ({string.Join(", ", map.Properties.Items.Select(p => p.Name))}) set nothing: the game has no {LevelMapTypeName}");
+            return;
+        }
+        foreach (var p in map.Properties.Items)
+            if (binder.Apply(root, p) is { } problem) problems.Add($"{label}: map: {problem}");
+    }
+
+    // ---------------------------------------------------------------- tile layers
+
+    /// <summary>A tile layer's cells, y up: cell (0, 0) is the bottom-left one, at <see cref="Origin"/> in tiles.</summary>
+    internal readonly record struct LayerGrid(int Width, int Height, uint[] Gids, Vector2 Origin);
+
+    internal LayerGrid GridOf(TiledTileLayer layer)
+    {
+        var (bx, by, bw, bh) = layer.Bounds;
+        var gids = new uint[Math.Max(0, bw * bh)];
+        foreach (var c in layer.Chunks)
+            for (int row = 0; row < c.Height; row++)
+            {
+                int gy = by + bh - 1 - (c.Y + row);
+                Array.Copy(c.Gids, row * c.Width, gids, gy * bw + (c.X - bx), c.Width);
+            }
+        // Tiled rows grow downwards from the map's top; ours upwards from its bottom.
+        var offset = new Vector2(layer.TotalOffset.X / map.TileWidth, -layer.TotalOffset.Y / map.TileHeight);
+        return new LayerGrid(bw, bh, gids, new Vector2(bx, MapHeightUnits - by - bh) + offset);
+    }
+
+    private void BuildTileLayer(Template template, TiledTileLayer layer)
+    {
+        var grid = GridOf(layer);
+        var obj = template.AddChild(layer.Path);
+        if (!layer.TotalVisible) obj.SetActive(false);
+        foreach (var p in layer.Properties.Items)
+            if (p.Name is not (LayerCollisionProperty or LayerSortingOrderProperty))
+                notes.Add($"{label}: layer '{layer.Path}': property '{p.Name}' is not used");
+        if (layer.Properties.Find(LayerCollisionProperty)?.Value is false) return;
+
+        if (grid.Width == 0 || grid.Height == 0) return;
+        var solid = new int[grid.Gids.Length];
+        var through = new int[grid.Gids.Length];
+        var bands = new List<(float Bottom, float Top)>();
+        var slopes = new List<(int X, int Y, uint Gid, TileCollision Shape)>();
+        for (int i = 0; i < grid.Gids.Length; i++)
+        {
+            uint gid = grid.Gids[i];
+            var c = CollisionOf(gid);
+            switch (c.Kind)
+            {
+                case TileCollisionKind.Solid:
+                    solid[i] = 1;
+                    break;
+                case TileCollisionKind.Through:
+                {
+                    var band = c.BandFor(gid);
+                    int key = bands.IndexOf(band);
+                    if (key < 0) { bands.Add(band); key = bands.Count - 1; }
+                    through[i] = key + 1;
+                    break;
+                }
+                case TileCollisionKind.Slope:
+                    slopes.Add((i % grid.Width, i / grid.Width, gid, c));
+                    break;
+            }
+        }
+        bool anyCollision = slopes.Count > 0 || Array.IndexOf(solid, 1) >= 0 || through.Any(k => k != 0);
+        if (!anyCollision) return;
+        if (layer.TotalParallax != Vector2.One)
+        {
+            notes.Add($"{label}: layer '{layer.Path}': colliding tiles on a parallax layer do not collide");
+            return;
+        }
+
+        var ground = template.AddChild(GroundObjectName, obj);
+        ground.Layer = GameLayers.Ground;
+        ground.Transform.LocalPosition = grid.Origin;
+        foreach (var r in RectMerger.Merge(solid, grid.Width, grid.Height))
+            ground.AddComponent(new BoxCollider2D
+            {
+                size = new Vector2(r.Width, r.Height),
+                offset = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f),
+            });
+        foreach (var (x, y, gid, shape) in slopes)
+        {
+            var points = shape.PolygonFor(gid);
+            for (int k = 0; k < points.Length; k++) points[k] += new Vector2(x, y);
+            ground.AddComponent(new PolygonCollider2D { points = points });
+        }
+        if (ground.Components.Count == 0) ground.SetParent(null);
+
+        if (bands.Count == 0) return;
+        var platform = template.AddChild(PlatformObjectName, obj);
+        platform.Layer = GameLayers.Platform;
+        platform.Tag = GameTags.Through;
+        platform.Transform.LocalPosition = grid.Origin;
+        foreach (var r in RectMerger.Merge(through, grid.Width, grid.Height))
+        {
+            var (bottom, top) = bands[through[r.Y * grid.Width + r.X] - 1];
+            // Bands merge sideways only: stacked platforms stay separate ledges.
+            for (int row = 0; row < r.Height; row++)
+                platform.AddComponent(new BoxCollider2D
+                {
+                    size = new Vector2(r.Width, top - bottom),
+                    offset = new Vector2(r.X + r.Width * 0.5f, r.Y + row + (bottom + top) * 0.5f),
+                });
+        }
+    }
+
+    private TileCollision CollisionOf(uint gid)
+    {
+        int id = TiledGid.Id(gid);
+        if (id == 0) return TileCollision.None;
+        var owner = map.TilesetFor(id);
+        if (owner is null) return TileCollision.None;
+        int local = id - owner.FirstGid;
+        if (collisions.TryGetValue((owner.Tileset, local), out var known)) return known;
+        var c = TileCollision.Of(owner.Tileset, local, out var problem);
+        if (problem is not null) problems.Add($"{label}: {problem}");
+        collisions[(owner.Tileset, local)] = c;
+        return c;
+    }
+
+    // ---------------------------------------------------------------- object layers
+
+    private void PlaceObjects(Template template, TiledObjectLayer layer, List<(SceneObject, TiledObject)> pending)
+    {
+        var holder = template.AddChild(layer.Path);
+        if (!layer.TotalVisible) holder.SetActive(false);
+        if (layer.TotalParallax != Vector2.One)
+            notes.Add($"{label}: layer '{layer.Path}': objects are placed without parallax");
+        foreach (var p in layer.Properties.Items)
+            notes.Add($"{label}: layer '{layer.Path}': property '{p.Name}' is not used");
+
+        foreach (var o in layer.Objects)
+        {
+            if (o.Kind == TiledObjectKind.Text)
+            {
+                notes.Add($"{label}: {o.Label}: text objects are not shown by the game; skipped");
+                continue;
+            }
+            if (o.Class.Length == 0)
+            {
+                notes.Add($"{label}: {o.Label}: no class; skipped");
+                continue;
+            }
+            var built = registry.Build(o.Class);
+            if (built is null)
+            {
+                problems.Add($"{label}: {o.Label}: unknown class '{o.Class}'");
+                continue;
+            }
+            var obj = built.Root;
+            obj.Name = o.Name.Length > 0 ? o.Name : o.Class;
+            Place(obj, o, layer);
+            obj.SetParent(holder, keepWorldPosition: false);
+            if (!o.Visible) obj.SetActive(false);
+            placed[o.Id] = obj;
+            pending.Add((obj, o));
+        }
+    }
+
+    /// <summary>
+    /// Puts a placed template where the object is: points at their point, shapes and tiles at their bottom centre
+    /// (the templates' origin is at their foot), and sizes its collider from the shape.
+    /// </summary>
+    private void Place(SceneObject obj, TiledObject o, TiledLayer layer)
+    {
+        var anchor = o.Kind switch
+        {
+            TiledObjectKind.Rectangle or TiledObjectKind.Ellipse => new Vector2(o.Width * 0.5f, o.Height),
+            TiledObjectKind.Tile => new Vector2(o.Width * 0.5f, 0f),
+            _ => Vector2.Zero,
+        };
+        // Pixels, y down: the editor rotates clockwise about the object's (x, y).
+        float rad = o.Rotation * MathF.PI / 180f;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var px = new Vector2(o.X + anchor.X * cos - anchor.Y * sin, o.Y + anchor.X * sin + anchor.Y * cos) + layer.TotalOffset;
+        obj.Transform.LocalPosition = new Vector2(px.X / map.TileWidth, MapHeightUnits - px.Y / map.TileHeight);
+        obj.Transform.LocalRotation = -o.Rotation;
+
+        var size = new Vector2(o.Width / map.TileWidth, o.Height / map.TileHeight);
+        switch (o.Kind)
+        {
+            case TiledObjectKind.Rectangle when size.X > 0 && size.Y > 0:
+                if (obj.GetComponent<BoxCollider2D>() is { } box)
+                {
+                    box.size = size;
+                    box.offset = new Vector2(0f, size.Y * 0.5f);
+                }
+                break;
+            case TiledObjectKind.Ellipse when size.X > 0 && size.Y > 0:
+                if (obj.GetComponent<CircleCollider2D>() is { } circle)
+                {
+                    circle.radius = MathF.Min(size.X, size.Y) * 0.5f;
+                    circle.offset = new Vector2(0f, size.Y * 0.5f);
+                }
+                else if (obj.GetComponent<BoxCollider2D>() is { } ebox)
+                {
+                    ebox.size = size;
+                    ebox.offset = new Vector2(0f, size.Y * 0.5f);
+                }
+                break;
+            case TiledObjectKind.Polygon:
+                if (obj.GetComponent<PolygonCollider2D>() is { } polygon) polygon.points = Units(o.Points);
+                break;
+            case TiledObjectKind.Polyline:
+                if (obj.GetComponent<EdgeCollider2D>() is { } edge) edge.points = Units(o.Points);
+                break;
+        }
+    }
+
+    private Vector2[] Units(Vector2[] pixels)
+    {
+        var r = new Vector2[pixels.Length];
+        for (int i = 0; i < r.Length; i++) r[i] = new Vector2(pixels[i].X / map.TileWidth, -pixels[i].Y / map.TileHeight);
+        return r;
+    }
+}

@@ -1,0 +1,61 @@
+using Leapblade.Content.Templates;
+using Leapblade.Content.Tiled;
+using Leapblade.Engine.Content;
+using Leapblade.Engine.Diagnostics;
+using Leapblade.Engine.Scenes;
+
+namespace Leapblade.Content.Levels;
+
+/// <summary>
+/// Serves level maps to the content library: "LevelMap/Final Level/Level Map 3" is built from
+/// <c>assets/LevelMap/Final Level/Level Map 3.tmj</c> under the content root (the app's own directory by default).
+/// </summary>
+public static class LevelMapLoader
+{
+    public const string Prefix = "LevelMap/";
+    public const string Extension = ".tmj";
+
+    /// <summary>Where the built-in assets sit: copied next to the binaries.</summary>
+    public static string DefaultAssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The map file of a content path, or null when the path is not a level map's.</summary>
+    public static string? FileOf(string contentPath, string? assetRoot = null)
+    {
+        if (!contentPath.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        var relative = contentPath.Replace('\\', '/');
+        if (relative.Split('/').Any(part => part is ".." or "")) return null;
+        return Path.Combine(assetRoot ?? DefaultAssetRoot, relative + Extension);
+    }
+
+    /// <summary>Registers the template loader; other template paths fall through to <paramref name="fallback"/> when given.</summary>
+    public static void Register(ContentLibrary content, Log? log, TemplateRegistry? registry = null, string? assetRoot = null, Func<string, Template>? fallback = null)
+    {
+        content.Register<Template>(path =>
+        {
+            var file = FileOf(path, assetRoot);
+            if (file is null)
+                return fallback?.Invoke(path) ?? throw new ContentException(path, "not a level map path (they start with \"LevelMap/\")");
+            return Load(path, file, log, registry);
+        });
+    }
+
+    /// <summary>Reads and builds one map file; every problem is in the exception's message, notes go to the log.</summary>
+    public static Template Load(string contentPath, string file, Log? log, TemplateRegistry? registry = null)
+    {
+        if (!File.Exists(file)) throw new ContentException(contentPath, $"no level map file {file}");
+        TiledMap map;
+        try
+        {
+            map = TiledReader.ReadMap(file);
+        }
+        catch (TiledException e)
+        {
+            throw new ContentException(contentPath, e.Message, e);
+        }
+        var result = LevelMapBuilder.Build(map, registry);
+        foreach (var n in result.Notes) log?.Info(n);
+        if (result.Template is null) throw new ContentException(contentPath, string.Join(Environment.NewLine, result.Problems));
+        result.Template.Root.Name = Path.GetFileNameWithoutExtension(file);
+        return result.Template;
+    }
+}

@@ -1,0 +1,32 @@
+using Leapblade.Engine.Hosting;
+using Leapblade.Game.Core;
+
+namespace Leapblade.Content.Scenes;
+
+/// <summary>
+/// The objects the first scene makes once and every later scene keeps: the game-wide defaults and the game mode.
+/// Made straight into the persistent scene, and only when missing, so returning to the menu makes no copies.
+/// </summary>
+public static class PersistentObjects
+{
+    // NOTE: placeholders until the game has its own store and community pages.
+    public const string StoreLink = "https://leapblade.example/store";
+    public const string CommunityLink = "https://leapblade.example/community";
+
+    public static void EnsureCreated(Runtime runtime)
+    {
+        var persistent = runtime.Scenes.Persistent;
+        if (DefaultValue.Instance?.SceneObject.Runtime != runtime)
+            persistent.CreateObject("DefaultValue").AddComponent(new DefaultValue());
+        if (GameMode.Instance?.SceneObject.Runtime != runtime)
+        {
+            persistent.CreateObject("GameMode").AddComponent(new GameMode
+            {
+                // The frame-time overlay is for development runs.
+                showInfor = runtime.DevMode,
+                androidLink = StoreLink,
+                facebookLink = CommunityLink,
+            });
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Leapblade.Content.Sound;
+
+/// <summary>The names of the game's sounds and music, in one place. In the content library: "Sound/" or "Music/" + name.</summary>
+public static class SoundNames
+{
+    public const string Jump = "jump", DoubleJump = "double-jump", Land = "land", HardLand = "hard-land";
+    public const string Hit = "hit", Hurt = "hurt", Coin = "coin", Click = "click";
+    public const string Checkpoint = "checkpoint", Finish = "finish", GameOver = "game-over";
+    public const string Dash = "dash", Sword = "sword", Dart = "dart", Explosion = "explosion";
+    public const string Purchase = "purchase", NotEnoughCoins = "not-enough-coins", Upgrade = "upgrade", LevelStart = "level-start";
+
+    public const string MenuMusic = "menu", LevelMusic = "level1";
+
+    public static readonly string[] Effects =
+    [
+        Jump, DoubleJump, Land, HardLand, Hit, Hurt, Coin, Click, Checkpoint, Finish, GameOver,
+        Dash, Sword, Dart, Explosion, Purchase, NotEnoughCoins, Upgrade, LevelStart,
+    ];
+
+    public static readonly string[] Music = [MenuMusic, LevelMusic];
+}

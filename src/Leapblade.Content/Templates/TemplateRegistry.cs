@@ -1,0 +1,39 @@
+using Leapblade.Engine.Scenes;
+
+namespace Leapblade.Content.Templates;
+
+/// <summary>
+/// Object classes of the level maps → the builders of their templates. A map object of class "Checkpoint" is
+/// placed from the template built here under that name. Each template has one line in <see cref="RegisterBuiltIns"/>.
+/// </summary>
+public sealed class TemplateRegistry
+{
+    private readonly Dictionary<string, Func<Template>> builders = new(StringComparer.Ordinal);
+
+    /// <summary>The game's own templates.</summary>
+    public static TemplateRegistry Default { get; } = CreateDefault();
+
+    public IReadOnlyCollection<string> Names => builders.Keys;
+
+    /// <summary>Registers the builder of a class; a later call replaces it.</summary>
+    public void Register(string className, Func<Template> build) => builders[className] = build;
+
+    public bool Contains(string className) => builders.ContainsKey(className);
+
+    /// <summary>A fresh template of the class (each placed object gets its own, so its fields can be set), or null.</summary>
+    public Template? Build(string className) => builders.TryGetValue(className, out var build) ? build() : null;
+
+    private static TemplateRegistry CreateDefault()
+    {
+        var registry = new TemplateRegistry();
+        RegisterBuiltIns(registry);
+        return registry;
+    }
+
+    private static void RegisterBuiltIns(TemplateRegistry r)
+    {
+        r.Register(HeroTemplate.Name, HeroTemplate.Build);
+        r.Register(CheckpointTemplate.Name, CheckpointTemplate.Build);
+        r.Register(FinishFlagTemplate.Name, FinishFlagTemplate.Build);
+    }
+}
