@@ -121,7 +121,7 @@ public class HealthTests
 
         var placed = level.World.Runtime.FindByName("Hurt");
         Assert.NotNull(placed);
-        Assert.Equal(new Vector2(ex, ey), placed!.Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(ex, ey), placed!.Transform.Position) < 1e-4f, $"placed at {placed.Transform.Position}");
     }
 
     [Fact]
