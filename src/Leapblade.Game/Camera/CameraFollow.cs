@@ -118,14 +118,14 @@ public sealed class CameraFollow : Component
     protected override void Awake()
     {
         Instance = this;
-        camera ??= GetComponent<Camera>() ?? SceneObject.AddComponent(new Camera());
         _min = new Vector2(limitLeft, limitDown);
         _max = new Vector2(limitRight, limitUp);
     }
 
     protected override void Start()
     {
-        camera ??= GetComponent<Camera>();
+        // The scene may add the camera after this component; by the first frame it is there, or one is made.
+        camera ??= GetComponent<Camera>() ?? SceneObject.AddComponent(new Camera());
         maxSize = ViewSize;
         minSize = ViewSize * minPercent / 100f;
         if (PlayerBounds(out var bounds)) BuildFocusArea(bounds);
