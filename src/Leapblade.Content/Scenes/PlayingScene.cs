@@ -17,6 +17,9 @@ public static class PlayingScene
 
     public static string LevelMapPath(int level) => LevelManager.LevelMapPath(level);
 
+    private static Leapblade.Engine.Rendering.Sprite? ControlArt(string name)
+        => Art.GameArt.Shared.TryGet(name, out var s) ? s : null;
+
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
@@ -27,6 +30,7 @@ public static class PlayingScene
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraFollow());
+        camera.AddComponent(new CameraPlay());
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
         scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
@@ -43,6 +47,9 @@ public static class PlayingScene
             runtime.Log.Warning($"Level {level} places no player; the hero starts at the origin");
             scene.Instantiate(HeroTemplate.Build(), System.Numerics.Vector2.Zero);
         }
+
+        // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
+        ControlPanel.Build(scene, ControlArt);
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());

@@ -42,6 +42,9 @@ public sealed class ControllerInput : Component, IListener
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Set by the controls screen while it waits for a key: the pause key is then its, not the pause's.</summary>
+    public bool IsRebinding { get; set; }
+
     private static bool IsPlayingState => GameManager.Instance is { State: GameManager.GameState.Playing };
 
     // ================= lifecycle =================
@@ -92,7 +95,10 @@ public sealed class ControllerInput : Component, IListener
         }
 
         // 2. pause: the pause key or button, and a gamepad pulled out mid-level
-        if (GameControls.WasPressed(keys, PlayerAction.Pause)) Pause();
+        if (GameControls.WasPressed(keys, PlayerAction.Pause))
+        {
+            if (!IsRebinding) Pause();
+        }
         else if (keys.GamepadDisconnectedThisFrame && !IsPaused && IsPlayingState)
         {
             Runtime.Log.Info("The gamepad was disconnected; the game is paused");

@@ -212,6 +212,41 @@ public sealed class InputBindings
     private void SetButton(PlayerAction action, GamepadButton button)
         => padOverride[(int)action] = button == DefaultButton(action) ? GamepadButton.None : button;
 
+    // ---- recordings ----
+
+    /// <summary>The player's changes as "key.Jump=W" / "pad.Dogge=RightTrigger" entries, so a recording can carry them.</summary>
+    public IEnumerable<string> Overrides()
+    {
+        for (int i = 0; i < ActionCount; i++)
+        {
+            if (keyOverride[i] != Key.None) yield return $"{KeyPrefix}{ActionNames[i]}={keyOverride[i]}";
+            if (padOverride[i] != GamepadButton.None) yield return $"{PadPrefix}{ActionNames[i]}={padOverride[i]}";
+        }
+    }
+
+    /// <summary>Applies one entry of <see cref="Overrides"/> (in memory only); false when it names no action, key or button.</summary>
+    public bool TryApply(string entry)
+    {
+        int eq = entry.IndexOf('=');
+        if (eq < 0) return false;
+        var name = entry[..eq];
+        var value = entry[(eq + 1)..];
+        for (int i = 0; i < ActionCount; i++)
+        {
+            if (name == KeyPrefix + ActionNames[i] && KeyNames.TryParse(value, out var key))
+            {
+                keyOverride[i] = key;
+                return true;
+            }
+            if (name == PadPrefix + ActionNames[i] && Enum.TryParse<GamepadButton>(value, out var b) && b is not GamepadButton.None and not GamepadButton.Count)
+            {
+                padOverride[i] = b;
+                return true;
+            }
+        }
+        return false;
+    }
+
     // ---- storing ----
 
     private void Load()
