@@ -34,7 +34,7 @@ public static class ControlPanel
         platform.AddComponent(new UIGroup());
         Hold(scene, platform, "Left", Art("ui/ctrl-left"), BottomLeft(90f), ButtonSize, PlayerAction.MoveLeft, controls.MoveLeft, controls.StopMove);
         Hold(scene, platform, "Right", Art("ui/ctrl-right"), BottomLeft(230f), ButtonSize, PlayerAction.MoveRight, controls.MoveRight, controls.StopMove);
-        Hold(scene, platform, "Down", Art("ui/ctrl-down"), BottomLeft(160f, 150f), SmallSize, PlayerAction.MoveDown, controls.FallDown, controls.StopMove);
+        Hold(scene, platform, "Down", Art("ui/ctrl-down"), BottomLeft(160f, 205f), SmallSize, PlayerAction.MoveDown, controls.FallDown, controls.StopMove);
         var jump = AttackButtons(scene, platform, controls, Art, out var melee, out var range, out var dash, out var amount);
         controls.btnJump = jump;
         controls.btnMelee = melee;
