@@ -40,11 +40,13 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
         var clock = Stopwatch.StartNew();
         double next = 0;
         int exit = 0;
+        int appliedDisplayRequest = 0;
 
         while (!window.ShouldClose && !runtime.QuitRequested)
         {
             window.HandleHotkeys();
             runtime.RunFrame(input);
+            ApplyDisplayRequest(window, ref appliedDisplayRequest);
             int frame = runtime.Time.FrameCount;
 
             if (screenshot && frame >= settings.ScreenshotFrame)
@@ -59,6 +61,22 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
         runtime.Renderer = null;
         runtime.Shutdown();
         return exit;
+    }
+
+    /// <summary>
+    /// The rules' full-screen request becomes borderless full screen with the 1280×720 frame scaled into it
+    /// (the desktop's own mode is kept); <c>--windowed</c> refuses it. The screen size is reported back.
+    /// </summary>
+    private void ApplyDisplayRequest(RaylibWindow window, ref int applied)
+    {
+        var display = runtime.Display;
+        if (display.RequestVersion != applied)
+        {
+            applied = display.RequestVersion;
+            if (!display.ForceWindowed && window.IsFullscreen != display.FullscreenRequested) window.ToggleFullscreen();
+        }
+        display.Width = window.Width;
+        display.Height = window.Height;
     }
 
     private static void Pace(Stopwatch clock, ref double next)

@@ -85,6 +85,7 @@ public static class Program
         {
             // As if the level had been chosen on the main menu, which makes the game-wide objects.
             PersistentObjects.EnsureCreated(runtime);
+            GlobalValue.SetFirstRunDefaults();
             GlobalValue.levelPlaying = n;
         }
         if (script is not null) runtime.Input.AddOverlay(script);
@@ -114,6 +115,7 @@ public static class Program
                 Console.Error.WriteLine("--screenshot needs a file name");
                 return ExitUsage;
             }
+            runtime.Urls = new SystemUrlOpener(log);
             runtime.Scenes.LoadImmediately(sceneName);
             using var desktopRecorder = StartRecorder(runtime, recordPath, level, args);
             var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;

@@ -39,7 +39,7 @@ public sealed class ArtCache(string directory)
         Add("art v" + FormatVersion);
         foreach (var sheet in sheets)
         {
-            Add(sheet.Name); Add(sheet.Layout.ToString()); Add(sheet.GridColumns.ToString(CultureInfo.InvariantCulture));
+            Add(sheet.Name); Add(sheet.Layout.ToString()); Add(sheet.GridColumns.ToString(CultureInfo.InvariantCulture)); Add(sheet.Extrude.ToString(CultureInfo.InvariantCulture));
             foreach (var p in sheet.Pieces)
             {
                 Add(p.Name);
@@ -80,8 +80,13 @@ public sealed class ArtCache(string directory)
         }
     }
 
-    /// <summary>Stores the sheets under <paramref name="key"/>. Failing to write only costs the next start its speed, so errors are reported, not thrown.</summary>
-    public void Store(string key, IReadOnlyList<BuiltSheet> sheets, Action<string>? note = null)
+    /// <summary>
+    /// Stores the sheets under <paramref name="key"/>. Failing to write only costs the next start its speed, so
+    /// errors are reported, not thrown. A folder that appeared meanwhile (another process of the game or of the
+    /// tests built the same key) is kept unless <paramref name="replaceExisting"/>, which the caller sets when
+    /// the folder it found was unreadable.
+    /// </summary>
+    public void Store(string key, IReadOnlyList<BuiltSheet> sheets, Action<string>? note = null, bool replaceExisting = false)
     {
         var folder = FolderFor(key);
         var temp = folder + ".tmp-" + Environment.ProcessId + "-" + Environment.CurrentManagedThreadId;
@@ -104,7 +109,18 @@ public sealed class ArtCache(string directory)
                 });
             }
             File.WriteAllText(Path.Combine(temp, ManifestName), JsonSerializer.Serialize(manifest, JsonOptions));
-            if (System.IO.Directory.Exists(folder)) System.IO.Directory.Delete(folder, true);
+            if (System.IO.Directory.Exists(folder))
+            {
+                if (!replaceExisting)
+                {
+                    System.IO.Directory.Delete(temp, true);
+                    return;
+                }
+                // Move the damaged copy aside first: a rename is atomic, a recursive delete is not.
+                var aside = folder + ".old-" + Environment.ProcessId;
+                System.IO.Directory.Move(folder, aside);
+                System.IO.Directory.Delete(aside, true);
+            }
             System.IO.Directory.Move(temp, folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

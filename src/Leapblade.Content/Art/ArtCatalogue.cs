@@ -9,6 +9,6 @@ public static class ArtCatalogue
         new ArtSheet("hero", HeroArt.Pieces().ToList()),
         new ArtSheet("fx", [.. EffectsArt.Pieces(), .. SvgFiles.Folder("props")]),
         new ArtSheet("ui", [.. UiArt.Pieces(), .. SvgFiles.Folder("ui")]),
-        new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns),
+        new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns, Extrude: 2),
     ];
 }

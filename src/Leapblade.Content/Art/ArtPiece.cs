@@ -18,8 +18,11 @@ public enum SheetLayout
     Grid,
 }
 
-/// <summary>A group of pieces that share one texture (one draw batch).</summary>
-public sealed record ArtSheet(string Name, IReadOnlyList<ArtPiece> Pieces, SheetLayout Layout = SheetLayout.Packed, int GridColumns = 0);
+/// <summary>
+/// A group of pieces that share one texture (one draw batch). On a grid, <see cref="Extrude"/> pixels of
+/// each cell's own edge are repeated around it, so filtered drawing of tiles side by side shows no seams.
+/// </summary>
+public sealed record ArtSheet(string Name, IReadOnlyList<ArtPiece> Pieces, SheetLayout Layout = SheetLayout.Packed, int GridColumns = 0, int Extrude = 0);
 
 /// <summary>A drawing that could not be read or rendered; the message names its source file or drawing.</summary>
 public sealed class ArtSourceException(string source, string reason, Exception? inner = null)

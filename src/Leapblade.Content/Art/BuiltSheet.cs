@@ -37,9 +37,10 @@ public static class SheetBuilder
             if (pieces.Any(p => p.Width != cw || p.Height != ch))
                 throw new ArtSourceException(sheet.Name, "every cell of a grid sheet must have the same size");
             int rows = (pieces.Count + cols - 1) / cols;
-            width = cols * cw;
-            height = rows * ch;
-            regions = pieces.Select((_, i) => new PackedRegion(i % cols * cw, i / cols * ch, cw, ch)).ToArray();
+            int e = Math.Max(0, sheet.Extrude);
+            width = cols * (cw + 2 * e);
+            height = rows * (ch + 2 * e);
+            regions = pieces.Select((_, i) => new PackedRegion(i % cols * (cw + 2 * e) + e, i / cols * (ch + 2 * e) + e, cw, ch)).ToArray();
         }
         else
         {
@@ -53,7 +54,24 @@ public static class SheetBuilder
             for (int row = 0; row < r.Height; row++)
                 Buffer.BlockCopy(images[i], row * r.Width * 4, rgba, ((r.Y + row) * width + r.X) * 4, r.Width * 4);
         }
+        if (sheet.Layout == SheetLayout.Grid && sheet.Extrude > 0)
+            foreach (var r in regions) Extrude(rgba, width, r, sheet.Extrude);
         var sprites = pieces.Select((p, i) => new BuiltSprite(p.Name, regions[i], p.Pivot)).ToList();
         return new BuiltSheet(sheet.Name, width, height, rgba, sprites);
+    }
+
+    /// <summary>Copies the region's outermost pixels outward by <paramref name="e"/> on every side, corners included.</summary>
+    private static void Extrude(byte[] rgba, int width, PackedRegion r, int e)
+    {
+        for (int y = r.Y - e; y < r.Y + r.Height + e; y++)
+        {
+            int sy = Math.Clamp(y, r.Y, r.Y + r.Height - 1);
+            for (int x = r.X - e; x < r.X + r.Width + e; x++)
+            {
+                if (y == sy && x >= r.X && x < r.X + r.Width) continue;
+                int sx = Math.Clamp(x, r.X, r.X + r.Width - 1);
+                Buffer.BlockCopy(rgba, (sy * width + sx) * 4, rgba, (y * width + x) * 4, 4);
+            }
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace Leapblade.Content.Art;
 public static class EffectsArt
 {
     public const string Source = "effects (EffectsArt.cs)";
-    public const int DustFrames = 6, CoinFrames = 8;
+    public const int DustFrames = 6, CoinFrames = 8, SlashFrames = 4;
 
     public static IEnumerable<ArtPiece> Pieces()
     {
@@ -17,6 +17,13 @@ public static class EffectsArt
             float t = i / (float)(DustFrames - 1);
             yield return new ArtPiece($"fx/dust-jump/{i}", $"{Source}, jump dust {i}", 96, 48, new Vector2(0.5f, 0.08f), Document(96, 48, JumpDust(t)));
             yield return new ArtPiece($"fx/dust-land/{i}", $"{Source}, landing dust {i}", 160, 48, new Vector2(0.5f, 0.08f), Document(160, 48, LandDust(t)));
+        }
+        yield return new ArtPiece("fx/dart", $"{Source}, dart", 48, 16, new Vector2(0.5f, 0.5f), Document(48, 16, Dart()));
+        for (int i = 0; i < SlashFrames; i++)
+        {
+            float t = i / (float)(SlashFrames - 1);
+            yield return new ArtPiece($"fx/slash/{i}", $"{Source}, slash {i}", 128, 128, new Vector2(0.5f, 0.5f), Document(128, 128, Slash(t)));
+            yield return new ArtPiece($"fx/hit/{i}", $"{Source}, hit {i}", 64, 64, new Vector2(0.5f, 0.5f), Document(64, 64, HitSpark(t)));
         }
         for (int i = 0; i < CoinFrames; i++)
             yield return new ArtPiece($"fx/coin/{i}", $"{Source}, coin {i}", 40, 40, new Vector2(0.5f, 0.5f), Document(40, 40, Coin(i * MathF.PI / CoinFrames)));
@@ -56,6 +63,52 @@ public static class EffectsArt
             sb.Append(Puff(80 + d, y, r, alpha));
         }
         return sb.ToString();
+    }
+
+    /// <summary>The hero's throwing dart, pointing right: steel head, wooden shaft, red flights.</summary>
+    private static string Dart() =>
+        RoundRect(10, 6, 26, 4, 2, Style("url(#wood)", Palette.WoodInk, 1.5f))
+        + Path("M 34 3.5 L 46 8 L 34 12.5 Q 36 8 34 3.5 Z", Style("url(#steel)", Palette.StoneInk, 1.6f))
+        + Path("M 3 2 L 13 8 L 3 14 L 6 8 Z", Style("url(#scarf)", Palette.Ink, 1.5f));
+
+    /// <summary>The sword's swoosh: a crescent sweeping over the front, thinning and fading as it ends.</summary>
+    private static string Slash(float t)
+    {
+        float sweep = 40 + 120 * MathF.Sqrt(t);          // degrees covered so far
+        float start = -70;
+        float alpha = t < 0.7f ? 1 : 1 - (t - 0.7f) / 0.3f * 0.8f;
+        float thick = 24 * (1 - 0.5f * t);
+        var outer = new List<(float, float)>();
+        var inner = new List<(float, float)>();
+        const int steps = 24;
+        for (int k = 0; k <= steps; k++)
+        {
+            float f = k / (float)steps;
+            float a = (start + sweep * f) * MathF.PI / 180f;
+            float w = thick * MathF.Sin(MathF.PI * MathF.Min(1, f * 1.15f)) + 0.5f;
+            outer.Add((64 + 54 * MathF.Cos(a), 64 + 54 * MathF.Sin(a)));
+            inner.Add((64 + (54 - w) * MathF.Cos(a), 64 + (54 - w) * MathF.Sin(a)));
+        }
+        inner.Reverse();
+        string shape = Poly(outer.Concat(inner));
+        return $"<g opacity=\"{N(alpha)}\">" + Path(shape, $"fill=\"{Palette.SteelLight}\" stroke=\"{Palette.TunicLight}\" stroke-width=\"3\" stroke-linejoin=\"round\"") + "</g>";
+    }
+
+    /// <summary>An impact: a gold star burst that pops and shrinks away.</summary>
+    private static string HitSpark(float t)
+    {
+        float r = 10 + 20 * MathF.Sqrt(t);
+        float inner = r * 0.45f;
+        float alpha = 1 - 0.8f * t * t;
+        var pts = new List<(float, float)>();
+        for (int k = 0; k < 16; k++)
+        {
+            float a = k * MathF.PI / 8 + t * 0.6f;
+            float rr = k % 2 == 0 ? r : inner;
+            pts.Add((32 + rr * MathF.Cos(a), 32 + rr * MathF.Sin(a)));
+        }
+        return $"<g opacity=\"{N(alpha)}\">" + Path(Poly(pts), Style("url(#gold)", Palette.GoldShade, 2.2f))
+             + Circle(32, 32, inner * 0.6f, "fill=\"#ffffff\" opacity=\"0.9\"") + "</g>";
     }
 
     /// <summary>A gold coin turned by <paramref name="angle"/> about its vertical axis.</summary>

@@ -64,12 +64,13 @@ public sealed class GameArt
         sheets ??= ArtCatalogue.Sheets();
         var cache = new ArtCache(cacheDirectory ?? ArtCache.DefaultDirectory());
         var key = ArtCache.Key(sheets);
+        bool existed = Directory.Exists(cache.FolderFor(key));
         var built = cache.TryLoad(key, note);
         bool hit = built is not null;
         if (built is null)
         {
             built = sheets.Select(SheetBuilder.Build).ToList();
-            cache.Store(key, built, note);
+            cache.Store(key, built, note, replaceExisting: existed);
         }
         return new GameArt(built, hit, clock.Elapsed);
     }

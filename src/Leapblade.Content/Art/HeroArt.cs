@@ -20,11 +20,13 @@ public static class HeroArt
     private const float HipY = 91f;           // hip height at rest, pixels from the top
     private const float Thigh = 14f, Shin = 13f;
     private const float AnkleY = Ground - 4f;
+    private const float SpinY = 72f;          // the turning point of flips and falls, mid-body
 
     /// <summary>Every clip and its frame count.</summary>
     public static readonly (string Clip, int Frames)[] Clips =
     [
         ("idle", 6), ("run", 8), ("jump", 2), ("fall", 2), ("wallslide", 2), ("land", 2), ("hurt", 2),
+        ("doublejump", 4), ("sitdown", 2), ("attack1", 3), ("attack2", 3), ("throw", 3), ("dash", 2), ("dead", 2), ("victory", 2),
     ];
 
     public static IEnumerable<ArtPiece> Pieces()
@@ -45,7 +47,7 @@ public static class HeroArt
         float BodyX, float BodyY, float Lean, float HeadTilt,
         float FrontThigh, float FrontKnee, float BackThigh, float BackKnee,
         float FrontShoulder, float FrontElbow, float BackShoulder, float BackElbow,
-        float Sword, float ScarfLift, float ScarfWave, Face Face);
+        float Sword, float ScarfLift, float ScarfWave, Face Face, float Spin = 0, float Drop = 0);
 
     internal static Pose PoseFor(string clip, int i, int frames)
     {
@@ -90,6 +92,40 @@ public static class HeroArt
                 return i == 0
                     ? new Pose(-4, -1, -18, -14, 24, 35, -14, 25, 45, 10, 150, 20, 140, 55, 0.8f, Face.Hurt)
                     : new Pose(-3, 0, -12, -10, 18, 30, -10, 22, 35, 15, 135, 25, 150, 45, 2.4f, Face.Hurt);
+            case "doublejump":
+                // A forward flip in the tucked pose of the jump.
+                return new Pose(0, -4, 4, -6, 75, 110, 40, 100, 60, 70, 70, 60, 90, 40 + 30 * i, i * 1.3f, Face.Determined, Spin: i * 90);
+            case "sitdown":
+                return Plant(new Pose(0, 12 - i, 22, 8, 0, 0, 0, 0, 35, 55, 20, 50, 130, 120 - 40 * i, 0.6f + i, Face.Determined), 10, -9);
+            case "attack1":
+                return Plant(i switch
+                {
+                    0 => new Pose(-1, 2, -4, -2, 0, 0, 0, 0, -60, 30, 30, 40, -100, 40, 0.2f, Face.Determined),
+                    1 => new Pose(1, 3, 12, 4, 0, 0, 0, 0, 80, 0, -30, 40, 95, 85, 1.4f, Face.Determined),
+                    _ => new Pose(1, 3, 8, 3, 0, 0, 0, 0, 40, 20, -20, 40, 150, 70, 2.6f, Face.Determined),
+                }, 12, -10);
+            case "attack2":
+                return Plant(i switch
+                {
+                    0 => new Pose(-1, 1, -6, -6, 0, 0, 0, 0, 170, 10, 60, 30, -20, 35, 0.4f, Face.Determined),
+                    1 => new Pose(1, 2, 6, 2, 0, 0, 0, 0, 100, 0, 0, 40, 60, 70, 1.5f, Face.Determined),
+                    _ => new Pose(2, 4, 14, 5, 0, 0, 0, 0, 30, 15, -30, 40, 150, 85, 2.7f, Face.Determined),
+                }, 14, -10);
+            case "throw":
+                return Plant(i switch
+                {
+                    0 => new Pose(-1, 1, -6, -3, 0, 0, 0, 0, 10, 30, 160, 60, 150, 35, 0.3f, Face.Determined),
+                    1 => new Pose(1, 2, 10, 2, 0, 0, 0, 0, -10, 30, 95, 0, 150, 70, 1.4f, Face.Determined),
+                    _ => new Pose(1, 2, 6, 1, 0, 0, 0, 0, 0, 30, 60, 15, 150, 55, 2.5f, Face.Calm),
+                }, 10, -8);
+            case "dash":
+                return new Pose(-2, 3, 30, 6, 50, 40 + 6 * i, -50, 30, -50, 20, -70, 20, -110, 95 + 4 * i, i * 2.2f, Face.Determined);
+            case "dead":
+                return i == 0
+                    ? new Pose(-2, 0, -20, -16, 30, 40, -10, 30, 130, 20, 150, 20, 140, 60, 0.8f, Face.Hurt, Spin: -45, Drop: 14)
+                    : new Pose(0, 0, -5, -10, 10, 20, -5, 15, 160, 10, 170, 10, 170, 10, 2f, Face.Hurt, Spin: -90, Drop: 28);
+            case "victory":
+                return Plant(new Pose(0, i == 0 ? 0 : -1.5f, -3, -6, 0, 0, 0, 0, 95 + 10 * i, 0, 150 + 10 * i, 30, 35, 40 + 20 * i, i * 2f, Face.Calm), 7, -6);
             default:
                 throw new ArgumentOutOfRangeException(nameof(clip), clip, "no such hero clip");
         }
@@ -131,6 +167,8 @@ public static class HeroArt
 
         // The rig is laid out a little small; one scale about the soles brings it to 1.5 units tall.
         body.Append($"<g transform=\"translate({N(Size / 2f)} {N(Ground)}) scale(1.08) translate({N(-Size / 2f)} {N(-Ground)})\">");
+        // Flips and falls turn the whole figure about the middle of the body.
+        body.Append($"<g transform=\"translate({N(Size / 2f)} {N(SpinY + q.Drop)}) rotate({N(q.Spin)}) translate({N(-Size / 2f)} {N(-SpinY)})\">");
         body.Append($"<g transform=\"{Translate(Size / 2f + q.BodyX, HipY + q.BodyY)}\">");
         float torsoTurn = q.Lean;
 
@@ -161,7 +199,7 @@ public static class HeroArt
         // Front arm with the sword, over the body.
         float armTurn = q.Lean - q.FrontShoulder - q.FrontElbow;
         body.Append(Group(Translate(2, -19), Arm(q.FrontShoulder, q.FrontElbow, tunic, skin, q.Sword - armTurn)));
-        body.Append("</g></g></g>");
+        body.Append("</g></g></g></g>");
         return body.ToString();
     }
 

@@ -10,7 +10,8 @@ public static class TilesetImage
     /// <summary>Where the image lives, relative to the repository root.</summary>
     public const string RelativePath = "assets/LevelMap/Final Level/tilesets/world1.png";
 
-    public static BuiltSheet Build() => SheetBuilder.Build(ArtCatalogue.Sheets().Single(s => s.Name == World1Tiles.SheetName));
+    /// <summary>The tiles edge to edge, without the extruded borders the game's own atlas has.</summary>
+    public static BuiltSheet Build() => SheetBuilder.Build(new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns));
 
     public static void Write(string path)
     {

@@ -135,12 +135,23 @@ public static class World1Tiles
         };
     }
 
+    /// <summary>
+    /// The foot of a rising slope: placed under the slope's first tile, right of flat grass. The flat
+    /// grass band runs in from the left and sweeps up into the top-right, where the slope's grass starts,
+    /// so the band does not end in a cut at the tile edge.
+    /// </summary>
     private static string InnerCorner()
     {
-        // Solid all round but for the corner cell up and to the left: only that corner shows an edge.
         var sb = new StringBuilder(DirtFill(0));
-        sb.Append($"<path d=\"M 0 0 L 9 0 Q 9 9 0 9 Z\" fill=\"{Palette.DirtShade}\" opacity=\"0.55\"/>");
-        sb.Append($"<path d=\"M 0 0 L 3.5 0 Q 3.5 3.5 0 3.5 Z\" fill=\"{Palette.DirtInk}\"/>");
+        const float reach = 30f;
+        var xs = Enumerable.Range(0, 25).Select(i => reach * i / 24f).ToArray();
+        float Lower(float x) { float k = x / reach; return (GrassDepth + Wave(x)) * (1 - k * k); }
+        sb.Append(Path(Band(xs, _ => 0, x => Lower(x) + 5 * (1 - x / reach)), $"fill=\"{Palette.DirtShade}\" opacity=\"0.6\""));
+        sb.Append(Path(Band(xs, _ => 0, Lower), $"fill=\"{Palette.Grass}\""));
+        sb.Append(Path(Band(xs, x => MathF.Max(0, Lower(x) - 3.2f), Lower), $"fill=\"{Palette.GrassShade}\""));
+        sb.Append(Path(Band(xs.Where(x => x <= 20).ToArray(), x => RimDepth * (1 - x / 20f), x => (RimDepth + 3.5f) * (1 - x / 20f)), $"fill=\"{Palette.GrassLight}\""));
+        sb.Append(Path(Band(xs.Where(x => x <= 20).ToArray(), _ => 0, x => RimDepth * (1 - x / 20f)), $"fill=\"{Palette.GrassInk}\""));
+        sb.Append(Path("M 3.5 13 Q 6 6 7.5 5 Q 7 10 8.5 13 Z", $"fill=\"{Palette.GrassLight}\" opacity=\"0.8\""));
         return sb.ToString();
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Leapblade.Content.Templates;
 using Leapblade.Content.Tiled;
+using Leapblade.Engine;
 using Leapblade.Engine.Physics;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
 
@@ -24,6 +26,7 @@ public sealed class LevelMapBuilder
     // Layer properties the builder reads; others are noted.
     public const string LayerCollisionProperty = "collision";
     public const string LayerSortingOrderProperty = "sortingOrder";
+    public const string LayerSortingLayerProperty = "sortingLayer";
 
     public const string GroundObjectName = "Ground";
     public const string PlatformObjectName = "Platform";
@@ -38,19 +41,28 @@ public sealed class LevelMapBuilder
     private readonly List<string> notes = [];
     private readonly Dictionary<(TiledTileset, int), TileCollision> collisions = [];
     private readonly Dictionary<int, SceneObject> placed = [];
+    private readonly Func<string, Sprite?>? sprites;
+    private readonly Dictionary<int, Sprite> tileSprites = [];
+    private bool missingArtNoted;
+    private int mainLayerIndex = -1;
 
-    private LevelMapBuilder(TiledMap map, TemplateRegistry registry, string label)
+    private LevelMapBuilder(TiledMap map, TemplateRegistry registry, string label, Func<string, Sprite?>? sprites)
     {
         this.map = map;
         this.registry = registry;
         this.label = label;
+        this.sprites = sprites;
     }
 
-    /// <summary>Builds <paramref name="map"/>; problems name <paramref name="label"/> (the map's file by default).</summary>
-    public static LevelBuildResult Build(TiledMap map, TemplateRegistry? registry = null, string? label = null)
+    /// <summary>
+    /// Builds <paramref name="map"/>; problems name <paramref name="label"/> (the map's file by default).
+    /// <paramref name="sprites"/> finds a tile's art by name ("world1/8": tileset name and local id); without it,
+    /// or when it has none, tiles are drawn as missing art.
+    /// </summary>
+    public static LevelBuildResult Build(TiledMap map, TemplateRegistry? registry = null, string? label = null, Func<string, Sprite?>? sprites = null)
     {
         GameLayers.Define();
-        var builder = new LevelMapBuilder(map, registry ?? TemplateRegistry.Default, label ?? map.File);
+        var builder = new LevelMapBuilder(map, registry ?? TemplateRegistry.Default, label ?? map.File, sprites);
         var template = builder.Run();
         return new LevelBuildResult(builder.problems.Count == 0 ? template : null, builder.problems, builder.notes);
     }
@@ -63,13 +75,18 @@ public sealed class LevelMapBuilder
         var template = new Template(Path.GetFileNameWithoutExtension(map.File));
         var root = template.Root;
 
+        var tileLayers = map.TileLayers.ToList();
+        // Layers up to the first one that collides are drawn behind the characters, later ones in front.
+        mainLayerIndex = tileLayers.FindIndex(l => GridOf(l).Gids.Any(g => CollisionOf(g).Kind != TileCollisionKind.None));
+        if (mainLayerIndex < 0) mainLayerIndex = tileLayers.Count - 1;
+
         var pending = new List<(SceneObject Object, TiledObject Source)>();
         foreach (var layer in map.Layers)
         {
             switch (layer)
             {
                 case TiledTileLayer tiles:
-                    BuildTileLayer(template, tiles);
+                    BuildTileLayer(template, tiles, tileLayers.IndexOf(tiles));
                     break;
                 case TiledObjectLayer objects:
                     PlaceObjects(template, objects, pending);
@@ -121,17 +138,19 @@ public sealed class LevelMapBuilder
         return new LayerGrid(bw, bh, gids, new Vector2(bx, MapHeightUnits - by - bh) + offset);
     }
 
-    private void BuildTileLayer(Template template, TiledTileLayer layer)
+    private void BuildTileLayer(Template template, TiledTileLayer layer, int index)
     {
         var grid = GridOf(layer);
         var obj = template.AddChild(layer.Path);
-        if (!layer.TotalVisible) obj.SetActive(false);
         foreach (var p in layer.Properties.Items)
-            if (p.Name is not (LayerCollisionProperty or LayerSortingOrderProperty))
+            if (p.Name is not (LayerCollisionProperty or LayerSortingOrderProperty or LayerSortingLayerProperty))
                 notes.Add($"{label}: layer '{layer.Path}': property '{p.Name}' is not used");
+        if (grid.Width == 0 || grid.Height == 0) return;
+
+        // An invisible layer still collides: designers hide collision-only layers.
+        if (layer.TotalVisible) AddRenderer(obj, layer, grid, index);
         if (layer.Properties.Find(LayerCollisionProperty)?.Value is false) return;
 
-        if (grid.Width == 0 || grid.Height == 0) return;
         var solid = new int[grid.Gids.Length];
         var through = new int[grid.Gids.Length];
         var bands = new List<(float Bottom, float Top)>();
@@ -199,6 +218,71 @@ public sealed class LevelMapBuilder
                     offset = new Vector2(r.X + r.Width * 0.5f, r.Y + row + (bottom + top) * 0.5f),
                 });
         }
+    }
+
+    private void AddRenderer(SceneObject obj, TiledTileLayer layer, LayerGrid grid, int index)
+    {
+        var palette = new List<Sprite>();
+        var paletteOf = new Dictionary<int, int>();
+        var renderer = new TileMapRenderer { offset = grid.Origin, parallax = layer.TotalParallax };
+        renderer.Resize(grid.Width, grid.Height);
+        var tracks = new List<AnimatedTiles.Track>();
+        for (int i = 0; i < grid.Gids.Length; i++)
+        {
+            uint gid = grid.Gids[i];
+            int id = TiledGid.Id(gid);
+            if (id == 0) continue;
+            if (!paletteOf.TryGetValue(id, out int entry))
+            {
+                entry = palette.Count;
+                paletteOf[id] = entry;
+                palette.Add(SpriteOf(id));
+                if (AnimationOf(id, entry) is { } track) tracks.Add(track);
+            }
+            var flip = (TiledGid.IsFlippedH(gid) ? TileFlip.Horizontal : 0) | (TiledGid.IsFlippedV(gid) ? TileFlip.Vertical : 0) | (TiledGid.IsFlippedD(gid) ? TileFlip.Diagonal : 0);
+            renderer.SetTile(i % grid.Width, i / grid.Width, entry, flip);
+        }
+        if (palette.Count == 0) return;
+        renderer.tiles = palette.ToArray();
+
+        var tint = layer.Tint?.ToColor() ?? Color.White;
+        renderer.color = tint.WithAlpha(tint.A * layer.TotalOpacity);
+        bool front = index > mainLayerIndex;
+        renderer.sortingLayerName = layer.Properties.GetString(LayerSortingLayerProperty) ?? (front ? SortingLayers.Foreground : SortingLayers.Default);
+        renderer.sortingOrder = layer.Properties.Find(LayerSortingOrderProperty)?.Value is long order ? (int)order : front ? index * 10 : (index - mainLayerIndex - 1) * 10;
+        obj.AddComponent(renderer);
+        if (tracks.Count > 0) obj.AddComponent(new AnimatedTiles { tiles = renderer, tracks = tracks.ToArray() });
+    }
+
+    private Sprite SpriteOf(int id)
+    {
+        if (tileSprites.TryGetValue(id, out var known)) return known;
+        Sprite? sprite = null;
+        if (map.TilesetFor(id) is { } owner)
+        {
+            var name = $"{owner.Tileset.Name}/{id - owner.FirstGid}";
+            sprite = sprites?.Invoke(name);
+            if (sprite is null && !missingArtNoted)
+            {
+                missingArtNoted = true;
+                notes.Add($"{label}: no art for tile '{name}' (and maybe others); drawn as missing art");
+            }
+        }
+        return tileSprites[id] = sprite ?? MissingArt.Sprite;
+    }
+
+    private AnimatedTiles.Track? AnimationOf(int id, int entry)
+    {
+        if (map.TilesetFor(id) is not { } owner || owner.Tileset.Tile(id - owner.FirstGid) is not { Animation.Length: > 0 } tile) return null;
+        var frames = tile.Animation;
+        var track = new AnimatedTiles.Track
+        {
+            paletteIndex = entry,
+            frames = frames.Select(f => SpriteOf(owner.FirstGid + f.TileId)).ToArray(),
+            durations = frames.Select(f => f.DurationMs / 1000f).ToArray(),
+        };
+        track.length = track.durations.Sum();
+        return track;
     }
 
     private TileCollision CollisionOf(uint gid)

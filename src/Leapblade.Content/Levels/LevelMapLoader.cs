@@ -2,6 +2,7 @@ using Leapblade.Content.Templates;
 using Leapblade.Content.Tiled;
 using Leapblade.Engine.Content;
 using Leapblade.Engine.Diagnostics;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 
 namespace Leapblade.Content.Levels;
@@ -28,19 +29,21 @@ public static class LevelMapLoader
     }
 
     /// <summary>Registers the template loader; other template paths fall through to <paramref name="fallback"/> when given.</summary>
-    public static void Register(ContentLibrary content, Log? log, TemplateRegistry? registry = null, string? assetRoot = null, Func<string, Template>? fallback = null)
+    /// <remarks><paramref name="sprites"/> finds tile art by name ("world1/8"), asked when a map is built.</remarks>
+    public static void Register(ContentLibrary content, Log? log, TemplateRegistry? registry = null, string? assetRoot = null,
+        Func<string, Template>? fallback = null, Func<string, Sprite?>? sprites = null)
     {
         content.Register<Template>(path =>
         {
             var file = FileOf(path, assetRoot);
             if (file is null)
                 return fallback?.Invoke(path) ?? throw new ContentException(path, "not a level map path (they start with \"LevelMap/\")");
-            return Load(path, file, log, registry);
+            return Load(path, file, log, registry, sprites);
         });
     }
 
     /// <summary>Reads and builds one map file; every problem is in the exception's message, notes go to the log.</summary>
-    public static Template Load(string contentPath, string file, Log? log, TemplateRegistry? registry = null)
+    public static Template Load(string contentPath, string file, Log? log, TemplateRegistry? registry = null, Func<string, Sprite?>? sprites = null)
     {
         if (!File.Exists(file)) throw new ContentException(contentPath, $"no level map file {file}");
         TiledMap map;
@@ -52,7 +55,7 @@ public static class LevelMapLoader
         {
             throw new ContentException(contentPath, e.Message, e);
         }
-        var result = LevelMapBuilder.Build(map, registry);
+        var result = LevelMapBuilder.Build(map, registry, sprites: sprites);
         foreach (var n in result.Notes) log?.Info(n);
         if (result.Template is null) throw new ContentException(contentPath, string.Join(Environment.NewLine, result.Problems));
         result.Template.Root.Name = Path.GetFileNameWithoutExtension(file);

@@ -13,15 +13,19 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         GameLayers.Define();
-        LevelMapLoader.Register(runtime.Content, runtime.Log);
+        LevelMapLoader.Register(runtime.Content, runtime.Log, sprites: name => Art.GameArt.Shared.TryGet(name, out var s) ? s : null);
+        LevelSounds.Install(runtime);
         // Saved progress reads and writes this runtime's stored settings from here on.
-        Leapblade.Game.Core.GlobalValue.Bind(runtime.Settings);
+        GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, scene =>
         {
             PersistentObjects.EnsureCreated(scene.Runtime);
+            // NOTE: the main menu's own component takes this over; the first-run stock is written whenever the menu opens.
+            GlobalValue.SetFirstRunDefaults();
             scene.CreateObject("Main Menu");
         });
         runtime.Scenes.Register(Playing, PlayingScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
+        runtime.Scenes.Register(ArtShowcaseScene.Name, ArtShowcaseScene.Build);
     }
 }

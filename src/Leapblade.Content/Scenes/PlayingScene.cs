@@ -1,4 +1,5 @@
 using Leapblade.Content.Templates;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
@@ -25,15 +26,18 @@ public static class PlayingScene
         var runtime = scene.Runtime;
 
         var flow = scene.CreateObject("GameManager");
-        flow.AddComponent(new GameManager());
-        flow.AddComponent(new SoundManager());
+        var gameManager = flow.AddComponent(new GameManager());
+        var soundManager = flow.AddComponent(new SoundManager());
 
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraFollow());
+        // The view the level is drawn through; the follow component moves it.
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent(new Camera { backgroundColor = new Leapblade.Engine.Color(0.55f, 0.78f, 0.95f) });
         camera.AddComponent(new CameraPlay());
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
-        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
+        var pool = scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
 
         // The level manager places the map of the chosen level as it is created (level 1 when the scene runs on its own).
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
@@ -48,11 +52,28 @@ public static class PlayingScene
             scene.Instantiate(HeroTemplate.Build(), System.Numerics.Vector2.Zero);
         }
 
+        LevelSounds.Apply(runtime, gameManager, soundManager);
+        PoolHeroEffects(runtime, pool);
+
         // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
         ControlPanel.Build(scene, ControlArt);
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());
+    }
+
+    public const int HeroEffectCopies = 4;
+
+    /// <summary>The hero's jump and landing effects join the pool (it makes the copies at the level's first frame).</summary>
+    private static void PoolHeroEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)
+    {
+        if (runtime.FindObjectOfType<Player>() is not { } hero) return;
+        foreach (var effect in new[] { hero.JumpEffect, hero.landingFX })
+        {
+            if (effect is null || pool.objectsToPreload.Contains(effect)) continue;
+            pool.objectsToPreload.Add(effect);
+            pool.objectsToPreloadTimes.Add(HeroEffectCopies);
+        }
     }
 }
 

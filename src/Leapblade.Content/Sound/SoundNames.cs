@@ -9,7 +9,7 @@ public static class SoundNames
     public const string Dash = "dash", Sword = "sword", Dart = "dart", Explosion = "explosion";
     public const string Purchase = "purchase", NotEnoughCoins = "not-enough-coins", Upgrade = "upgrade", LevelStart = "level-start";
 
-    public const string MenuMusic = "menu", LevelMusic = "level1";
+    public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory";
 
     public static readonly string[] Effects =
     [
@@ -17,5 +17,5 @@ public static class SoundNames
         Dash, Sword, Dart, Explosion, Purchase, NotEnoughCoins, Upgrade, LevelStart,
     ];
 
-    public static readonly string[] Music = [MenuMusic, LevelMusic];
+    public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic];
 }

@@ -17,6 +17,12 @@ public sealed record RuntimeOptions
     /// <summary>Development conveniences (the developer shortcuts) are on.</summary>
     public bool DevMode { get; init; }
     public Log? Log { get; init; }
+    /// <summary>
+    /// Scene content preloads run on a worker thread while frames go on (the desktop's smooth loading bar).
+    /// Off by default: then a background load switches at the end of the frame it was asked for, like
+    /// <c>LoadScene</c>, so that headless runs and replays stay frame-exact whatever the disk's speed.
+    /// </summary>
+    public bool BackgroundLoads { get; init; }
 }
 
 /// <summary>Something that runs at a fixed stage of every frame (animation, drawing, audio upkeep).</summary>
@@ -92,7 +98,8 @@ public sealed class Runtime
         Time.BeginFrame(unscaledDelta);
 
         // 1. input
-        Input.BeginFrame(Time.FrameCount, input);
+        try { Input.BeginFrame(Time.FrameCount, input); }
+        catch (Exception e) { Log.Error($"Reading input failed: {e}"); }
         if (Input.QuitRequested) RequestQuit();
 
         // 2. physics steps

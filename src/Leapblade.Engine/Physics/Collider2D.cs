@@ -68,6 +68,22 @@ public abstract class Collider2D : Scenes.Component
     protected internal override void OnEnable() => Physics.Register(this);
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    /// <summary>A clone of a live collider starts outside the world, with no shape of its own yet.</summary>
+    protected internal override void OnCloned()
+    {
+        World = null;
+        Body = null;
+        Owner = null;
+        Fixture = null;
+        OwnsBody = false;
+        Kind = ColliderShapeKind.None;
+        PointCount = 0;
+        HasMoved = false;
+        ReportedProblem = null;
+        LocalPoints = new Vector2[4];
+        WorldPoints = new Vector2[5];
+    }
+
     // ---- kept by the physics world ----
 
     internal PhysicsWorld? World;

@@ -13,11 +13,11 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct Pair(Collider2D A, Collider2D B);
 
-    private List<Pair> triggerPairs = new();
-    private List<Pair> foundPairs = new();
-    private readonly List<ContactEvent> pending = new();
-    private readonly List<ContactEvent> newCollisions = new();
-    private readonly List<Collider2D> pairCandidates = new();
+    private List<Pair> triggerPairs = new(64);
+    private List<Pair> foundPairs = new(64);
+    private readonly List<ContactEvent> pending = new(64);
+    private readonly List<ContactEvent> newCollisions = new(64);
+    private readonly List<Collider2D> pairCandidates = new(64);
 
     private bool OnBeginContact(Contact contact)
     {

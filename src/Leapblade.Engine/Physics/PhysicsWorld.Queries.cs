@@ -19,11 +19,12 @@ public sealed partial class PhysicsWorld
     private Collider2D? nearestCollider;
     private Vector2 nearestPoint, nearestNormal;
     private float nearestFraction;
-    private readonly List<RaycastHit2D> hitScratch = new();
-    private readonly List<float> fractionScratch = new();
-    private readonly List<Collider2D> candidates = new();
+    private readonly List<RaycastHit2D> hitScratch = new(64);
+    private readonly List<Collider2D> candidates = new(64);
     private readonly RaycastHit2D[] oneHit = new RaycastHit2D[1];
-    private readonly Collider2D[] oneCollider = new Collider2D[1];
+    private readonly QueryReportFixtureDelegate queryPointFirst;
+    private Vector2 queryPoint;
+    private Collider2D? pointFound;
     private List<Collider2D>? collectInto;
 
     private readonly ref struct QueryShape
@@ -64,7 +65,6 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryTriggers = QueriesHitTriggers;
         hitScratch.Clear();
-        fractionScratch.Clear();
         var end = origin + dir * distance;
         aether.RayCast(rayAll, new AVec(origin.X, origin.Y), new AVec(end.X, end.Y));
         for (int i = 0; i < hitScratch.Count; i++)
@@ -281,8 +281,17 @@ public sealed partial class PhysicsWorld
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.Everything)
     {
-        var found = OverlapPointAll(point, layerMask, oneCollider) > 0 ? oneCollider[0] : null;
-        oneCollider[0] = null!;
+        if (!ShapeMath.IsFinite(point)) { WarnBadInput("OverlapPoint"); return null; }
+        SyncForQuery();
+        queryMask = layerMask;
+        queryTriggers = QueriesHitTriggers;
+        queryPoint = point;
+        pointFound = null;
+        var aabb = new AABB(new AVec(point.X, point.Y), new AVec(point.X, point.Y));
+        aether.QueryAABB(queryPointFirst, ref aabb);
+        var found = pointFound;
+        pointFound = null;
+        if (Debug.RecordCasts) Debug.Record(new DebugCast(DebugCastKind.OverlapPoint, point, default, 0f, default, 0f, 0f, found is not null, point));
         return found;
     }
 
@@ -433,6 +442,13 @@ public sealed partial class PhysicsWorld
         collectInto = null;
         var span = CollectionsMarshal.AsSpan(into);
         if (span.Length > 1) InsertionSort(span, static (a, b) => a.Serial.CompareTo(b.Serial));
+    }
+
+    private bool QueryPointFirstCallback(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D c || !Accept(c) || !ContainsPoint(c, queryPoint)) return true;
+        pointFound = c;
+        return false;
     }
 
     private bool QueryCollectCallback(Fixture fixture)

@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         rayNearest = RayNearestCallback;
         rayAll = RayAllCallback;
         queryCollect = QueryCollectCallback;
+        queryPointFirst = QueryPointFirstCallback;
         Debug = new PhysicsDebugView(time);
     }
 
@@ -129,7 +130,6 @@ public sealed partial class PhysicsWorld
         if (c.World is not null) return;
         c.World = this;
         colliders.Add(c);
-        c.HasMoved = false;
         c.SeenVersion = c.Transform.Version;
         c.ShapeFieldsChanged();
         c.SeenTrigger = c.isTrigger;
@@ -272,14 +272,19 @@ public sealed partial class PhysicsWorld
 
     private void RebuildShape(Collider2D c)
     {
-        RemoveFixture(c);
+        var previous = c.Fixture;
+        c.Fixture = null;
         c.Kind = ColliderShapeKind.None;
         c.PointCount = 0;
         var t = c.Transform;
         c.SeenScale = t.LossyScale;
         c.SeenTrigger = c.isTrigger;
         c.SeenLayer = c.SceneObject.Layer;
-        if (c.Body is null) return;
+        if (c.Body is null)
+        {
+            previous?.Body?.Remove(previous);
+            return;
+        }
 
         outline.Clear();
         string? problem = c.Describe(outline, out var kind, out float radius, out bool loop);
@@ -287,7 +292,17 @@ public sealed partial class PhysicsWorld
         if (problem is null) problem = ToBodyLocal(c, ref radius);
         if (problem is null && kind == ColliderShapeKind.Polygon) problem = MakeConvex();
         if (problem is null && kind == ColliderShapeKind.Segments) problem = WeldSegments(loop);
-        if (problem is null)
+        if (problem is null && previous is not null && TryReshapeInPlace(previous, c, kind))
+        {
+            c.Fixture = previous;
+            previous = null;
+        }
+        else if (previous is not null)
+        {
+            previous.Body?.Remove(previous);
+            previous = null;
+        }
+        if (problem is null && c.Fixture is null)
         {
             try
             {
@@ -329,6 +344,32 @@ public sealed partial class PhysicsWorld
             c.SeenRelativeRotation = rel.Rotation;
         }
         UpdateWorldGeometry(c);
+    }
+
+    /// <summary>
+    /// Writes a polygon with as many points as before into the existing fixture, so that a character turning round
+    /// (a flip by negative scale) or a box resized each frame allocates nothing.
+    /// </summary>
+    private bool TryReshapeInPlace(Fixture f, Collider2D c, ColliderShapeKind kind)
+    {
+        if (kind != ColliderShapeKind.Polygon || f.Shape is not PolygonShape poly || f.Body != c.Body || f.IsSensor != c.isTrigger) return false;
+        var verts = poly.Vertices;
+        var normals = poly.Normals;
+        int n = outline.Count;
+        if (verts.Count != n || normals.Count != n) return false;
+        for (int i = 0; i < n; i++)
+        {
+            var a = outline[i];
+            var b = outline[i + 1 == n ? 0 : i + 1];
+            var e = Vector2.Normalize(b - a);
+            verts[i] = new AVec(a.X, a.Y);
+            normals[i] = new AVec(e.Y, -e.X);
+        }
+        // Moving the body onto its own pose refreshes the fixture's broad-phase bounds.
+        var body = f.Body;
+        body.SetTransform(body.Position, body.Rotation);
+        if (c.Owner is { } owner) owner.MassDirty = true;
+        return true;
     }
 
     /// <summary>Scales the outline in <see cref="outline"/> and brings it into the body's frame.</summary>

@@ -72,11 +72,24 @@ public sealed class Rigidbody2D : Scenes.Component
     protected internal override void OnEnable() => Physics.Register(this);
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    /// <summary>A clone of a live body starts outside the world, moving as the original did.</summary>
+    protected internal override void OnCloned()
+    {
+        if (Body is { } b)
+        {
+            storedVelocity = new Vector2(b.LinearVelocity.X, b.LinearVelocity.Y);
+            storedAngularVelocity = b.AngularVelocity * Mathf.Rad2Deg;
+        }
+        World = null;
+        Body = null;
+        Colliders = new List<Collider2D>();
+    }
+
     // ---- kept by the physics world ----
 
     internal PhysicsWorld? World;
     internal Body? Body;
-    internal readonly List<Collider2D> Colliders = new();
+    internal List<Collider2D> Colliders = new();
     internal int SeenVersion;
     internal bool MassDirty;
     internal RigidbodyType2D SeenType;

@@ -42,8 +42,8 @@ internal static class Cloner
             if (parent.Scene is not null) scene = parent.Scene; // a child lives in its parent's scene
         }
         root.RecomputeActiveRaw();
-        if (parent is { IsMarkedForDestroy: true }) ObjectRegistry.MarkTree(root);
         scene.Runtime.Objects.AddClonedTree(root, scene);
+        if (parent is { IsMarkedForDestroy: true }) scene.Runtime.Objects.MarkForDestroy(root);
         return root;
     }
 

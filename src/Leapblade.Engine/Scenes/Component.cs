@@ -31,7 +31,8 @@ namespace Leapblade.Engine.Scenes;
 /// and is torn down at the end of the frame, in the order the destroys were asked for. For an object: its tree's
 /// routines stop, then OnDisable on every enabled component of the tree (top down, components in the order they
 /// were added), then <b>OnDestroy</b> on every component that had its Awake, then all of it is flagged destroyed.
-/// Destroys asked for by those handlers join the same end of frame. Destroying twice does nothing.</item>
+/// Destroys asked for by those handlers join the same end of frame, and so do objects put under a doomed object.
+/// A component added to a doomed object gets no callbacks. Destroying twice does nothing.</item>
 /// </list>
 /// A disabled component gets Awake and OnDestroy, messages (<see cref="SceneObject.SendMessage(string)"/>) and its
 /// scheduled calls, and its routines go on; nothing else. Deactivating the object stops its routines (disabling the

@@ -78,12 +78,16 @@ public sealed class SceneManager
     public SceneLoadOperation? LoadScene(string name) => Begin(IndexOf(name), name, background: false);
     public SceneLoadOperation? LoadScene(int index) => Begin(index, index.ToString(), background: false);
 
-    /// <summary>Loads by name with the content preload on a worker thread; poll the operation's progress.</summary>
+    /// <summary>
+    /// Loads by name with the content preload on a worker thread when <see cref="RuntimeOptions.BackgroundLoads"/>
+    /// is on; poll the operation's progress. Otherwise it is <see cref="LoadScene(string)"/> with an operation to poll.
+    /// </summary>
     public SceneLoadOperation? LoadSceneAsync(string name) => Begin(IndexOf(name), name, background: true);
     public SceneLoadOperation? LoadSceneAsync(int index) => Begin(index, index.ToString(), background: true);
 
     private SceneLoadOperation? Begin(int index, string label, bool background)
     {
+        background &= runtime.Options.BackgroundLoads;
         if (index < 0 || index >= definitions.Count)
         {
             runtime.Log.Error($"Scene '{label}' is not registered");
@@ -177,13 +181,12 @@ public sealed class SceneManager
 
     internal void MakePersistent(SceneObject target)
     {
+        if (target.Scene is null || target.IsDestroyed || target.IsMarkedForDestroy)
+        {
+            runtime.Log.Warning($"DontDestroyOnLoad: '{target.Name}' is not a live object of a scene");
+            return;
+        }
         if (target.Parent is not null) target.SetParent(null);
-        SetSceneRecursive(target, Persistent);
-    }
-
-    private static void SetSceneRecursive(SceneObject o, Scene scene)
-    {
-        o.Scene = scene;
-        foreach (var c in o.Children) SetSceneRecursive(c, scene);
+        target.MoveToScene(Persistent);
     }
 }

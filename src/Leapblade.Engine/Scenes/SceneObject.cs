@@ -62,8 +62,13 @@ public sealed class SceneObject
                 Scene?.Runtime.Log.Warning($"'{Name}' cannot be parented to its own descendant '{parent!.Name}'");
                 return;
             }
-        if (parent is not null && parent.Scene != Scene && Scene is not null && parent.Scene is not null)
-            Scene.Runtime.Log.Warning($"'{Name}' cannot be parented to '{parent.Name}' of another scene");
+        if (parent is not null && (parent.Scene is null) != (Scene is null))
+        {
+            (Runtime ?? parent.Runtime)?.Log.Warning($"'{Name}' and '{parent.Name}' cannot be parented across a template and a scene");
+            return;
+        }
+        // A child lives in its parent's scene: one put under a surviving object survives with it, and the other way round.
+        if (parent?.Scene is { } parentScene && parentScene != Scene) MoveToScene(parentScene);
         var world = Transform.Position;
         var worldRotation = Transform.Rotation;
         Parent?.children.Remove(this);
@@ -76,8 +81,14 @@ public sealed class SceneObject
         }
         Transform.Touch();
         // A child put under an object that is going away goes with it.
-        if (parent is { IsMarkedForDestroy: true } && !IsMarkedForDestroy && Scene is not null) ObjectRegistry.MarkTree(this);
+        if (parent is { IsMarkedForDestroy: true } && Scene is not null) Scene.Runtime.Objects.MarkForDestroy(this);
         RefreshActiveInHierarchy();
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        for (int i = 0; i < children.Count; i++) children[i].MoveToScene(scene);
     }
 
     public SceneObject? FindChild(string name)
@@ -154,9 +165,10 @@ public sealed class SceneObject
             return component;
         }
         components.Add(component);
+        // On an object that is going away the component goes with it, without a callback.
         if (IsMarkedForDestroy) component.IsMarkedForDestroy = true;
         Scene?.Runtime.Objects.Register(component);
-        if (Scene is { IsLive: true } scene && ActiveInHierarchy)
+        if (Scene is { IsLive: true } scene && ActiveInHierarchy && !IsMarkedForDestroy)
             scene.Lifecycle.OnComponentAttached(component);
         return component;
     }

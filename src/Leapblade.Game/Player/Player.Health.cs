@@ -299,8 +299,12 @@ public sealed partial class Player : ICanTakeDamage, IListener
 
     // ================= plumbing =================
 
-    // NOTE: effects come from the object pool once it exists; until then a copy is made.
-    private void PlacePooled(Template effect, Vector2 at) => Instantiate(effect, at);
+    /// <summary>The next pooled copy of <paramref name="effect"/> at <paramref name="at"/>; a plain copy when no pool serves it.</summary>
+    private void PlacePooled(Template effect, Vector2 at)
+    {
+        var copy = Fx.SpawnSystemHelper.GetNextObject(effect, true) ?? Instantiate(effect, at);
+        copy.Position = at;
+    }
 
     private void SetFloat(string name, float value) => anim?.SetFloat(name, value);
     private void SetBool(string name, bool value) => anim?.SetBool(name, value);

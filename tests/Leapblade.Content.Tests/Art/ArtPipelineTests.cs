@@ -30,7 +30,7 @@ public sealed class ArtPipelineTests(ArtFixture fixture) : IClassFixture<ArtFixt
     public void Every_named_sprite_is_there_and_no_two_share_pixels()
     {
         var art = fixture.Art;
-        foreach (var (clip, frames) in new[] { ("idle", 4), ("run", 8), ("jump", 2), ("fall", 2), ("wallslide", 2), ("land", 2), ("hurt", 2) })
+        foreach (var (clip, frames) in new[] { ("idle", 4), ("run", 8), ("jump", 2), ("fall", 2), ("wallslide", 2), ("land", 2), ("hurt", 2), ("attack1", 3), ("throw", 3), ("dead", 2) })
             Assert.True(art.Sequence("hero/" + clip).Count >= frames, clip);
         for (int id = 0; id < 32; id++) Assert.True(art.TryGet($"world1/{id}", out _), $"tile {id}");
         foreach (var name in new[]
@@ -38,7 +38,7 @@ public sealed class ArtPipelineTests(ArtFixture fixture) : IClassFixture<ArtFixt
                      "bg/forest/far", "bg/forest/mid", "bg/forest/near", "fx/dust-jump/0", "fx/dust-land/5", "fx/coin/7",
                      "props/checkpoint-down", "props/checkpoint-up", "props/finish", "ui/panel", "ui/button/normal", "ui/button/hover",
                      "ui/button/pressed", "ui/button/disabled", "ui/slider/track", "ui/slider/fill", "ui/slider/knob", "ui/sound-on",
-                     "ui/sound-off", "ui/music-on", "ui/music-off", "ui/pause", "ui/heart", "ui/heart-empty",
+                     "ui/sound-off", "ui/music-on", "ui/music-off", "ui/pause", "ui/heart", "ui/heart-empty", "fx/dart", "fx/slash/3", "fx/hit/3",
                  })
             Assert.True(art.TryGet(name, out _), name);
 

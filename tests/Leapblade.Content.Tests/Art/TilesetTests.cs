@@ -81,3 +81,28 @@ public sealed class TilesetTests(ArtFixture fixture) : IClassFixture<ArtFixture>
         Assert.True(diff / rgba.Length < 1.0, $"{path} differs from the drawings by {diff / rgba.Length:0.00} per channel; regenerate it with LEAPBLADE_REGEN_ART=1");
     }
 }
+
+public sealed class TileAtlasTests(ArtFixture fixture) : IClassFixture<ArtFixture>
+{
+    [Fact]
+    public void Game_tiles_carry_their_own_edge_pixels_around_them_so_filtering_never_picks_up_a_neighbour()
+    {
+        foreach (var id in new[] { 3, 13, 14, 31 })
+        {
+            var tile = fixture.Art.Get($"world1/{id}");
+            var tex = tile.Texture;
+            int x0 = (int)tile.Region.X, y0 = (int)tile.Region.Y, w = (int)tile.Region.Width, h = (int)tile.Region.Height;
+            int At(int x, int y) => BitConverter.ToInt32(tex.Rgba, (y * tex.Width + x) * 4);
+            for (int y = 0; y < h; y++)
+            {
+                Assert.Equal(At(x0, y0 + y), At(x0 - 1, y0 + y));
+                Assert.Equal(At(x0 + w - 1, y0 + y), At(x0 + w, y0 + y));
+            }
+            for (int x = -1; x <= w; x++)
+            {
+                Assert.Equal(At(Math.Clamp(x0 + x, x0, x0 + w - 1), y0), At(x0 + x, y0 - 1));
+                Assert.Equal(At(Math.Clamp(x0 + x, x0, x0 + w - 1), y0 + h - 1), At(x0 + x, y0 + h));
+            }
+        }
+    }
+}

@@ -191,3 +191,43 @@ public class LevelMapBuilderTests
         Assert.NotEmpty(All<BoxCollider2D>(root.FindChild("Ground")!.FindChild(LevelMapBuilder.PlatformObjectName)!));
     }
 }
+
+public class LevelMapDrawingTests
+{
+    [Fact]
+    public void Tile_layers_draw_their_cells_with_flips_and_art_by_tileset_and_id()
+    {
+        var asked = new List<string>();
+        var art = new Leapblade.Engine.Rendering.Sprite("t/2", Leapblade.Engine.Rendering.MissingArt.Texture, new Rect(0, 0, 8, 8), Vector2.Zero);
+        var result = LevelMapBuilder.Build(TiledReader.ReadMap(Fixtures.Levels("slope.tmj")), new TemplateRegistry(), sprites: name => { asked.Add(name); return art; });
+        var renderer = result.Template!.Root.FindChild("Ground")!.GetComponent<Leapblade.Engine.Rendering.TileMapRenderer>()!;
+        Assert.Equal(["t/2"], asked);
+        Assert.Equal((3, 1), (renderer.width, renderer.height));
+        Assert.Equal([0, 0, 0], renderer.cells);
+        Assert.Equal([Leapblade.Engine.Rendering.TileFlip.None, Leapblade.Engine.Rendering.TileFlip.Horizontal, Leapblade.Engine.Rendering.TileFlip.Vertical], renderer.flips);
+        Assert.Same(art, renderer.tiles[0]);
+    }
+
+    [Fact]
+    public void Animated_tiles_switch_frames_by_game_time()
+    {
+        var map = TiledReader.ParseMap("""
+            {"type":"map","orientation":"orthogonal","width":2,"height":1,"tilewidth":16,"tileheight":16,
+             "tilesets":[{"firstgid":1,"name":"t","tilewidth":16,"tileheight":16,"tilecount":4,"columns":4,
+               "tiles":[{"id":3,"animation":[{"tileid":3,"duration":100},{"tileid":0,"duration":150}]}]}],
+             "layers":[{"id":1,"name":"Water","type":"tilelayer","width":2,"height":1,"data":[4,4]}]}
+            """, Fixtures.Levels("inline.tmj"));
+        var sprites = new Dictionary<string, Leapblade.Engine.Rendering.Sprite>();
+        Leapblade.Engine.Rendering.Sprite Art(string name) => sprites.TryGetValue(name, out var s) ? s
+            : sprites[name] = new Leapblade.Engine.Rendering.Sprite(name, Leapblade.Engine.Rendering.MissingArt.Texture, new Rect(0, 0, 8, 8), Vector2.Zero);
+        var template = LevelMapBuilder.Build(map, new TemplateRegistry(), sprites: Art).Template!;
+
+        using var host = new Leapblade.Engine.Hosting.HeadlessHost();
+        var level = host.Scene.Instantiate(template);
+        var renderer = level.FindChild("Water")!.GetComponent<Leapblade.Engine.Rendering.TileMapRenderer>()!;
+        host.Step(3); // 0.05 s: first frame
+        Assert.Same(sprites["t/3"], renderer.tiles[renderer.cells[0]]);
+        host.Step(6); // 0.15 s: second frame
+        Assert.Same(sprites["t/0"], renderer.tiles[renderer.cells[1]]);
+    }
+}

@@ -62,7 +62,7 @@ public sealed class SoundTests(SoundFixture fixture) : IClassFixture<SoundFixtur
         var piece = SoundData.ParseMusic(text, name);
         double seconds = Sequencer.TotalSteps(piece) * Sequencer.SecondsPerStep(piece);
         Assert.Equal((int)Math.Round(seconds * 44100), clip.Samples.Length);
-        Assert.InRange(clip.Length, 8f, 60f);
+        Assert.InRange(clip.Length, 3f, 60f);
         var s = clip.Samples;
         float wrap = MathF.Abs(s[0] - s[^1]);
         Assert.True(wrap <= TypicalStep(s), $"{name}: the loop point jumps by {wrap:0.0000}, typical step {TypicalStep(s):0.0000}");

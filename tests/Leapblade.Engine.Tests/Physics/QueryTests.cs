@@ -204,6 +204,21 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_flipped_object_mirrors_its_collider_offset()
+    {
+        using var f = new PhysicsFixture();
+        var box = f.Box(new Vector2(4f, 0f), Vector2.One);
+        box.offset = new Vector2(1f, 0f); // spans 4.5 to 5.5
+        Near(4.5f, f.World.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Distance);
+        box.Transform.LocalScale = new Vector2(-1f, 1f); // spans 2.5 to 3.5
+        Near(2.5f, f.World.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Distance);
+        Near(3.5f, f.World.Raycast(new Vector2(10f, 0f), -Vector2.UnitX, 10f).Point.X);
+        Assert.Null(f.World.OverlapPoint(new Vector2(5f, 0f)));
+        box.Transform.LocalScale = Vector2.One;
+        Near(4.5f, f.World.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Distance);
+    }
+
+    [Fact]
     public void A_child_collider_follows_its_parent()
     {
         using var f = new PhysicsFixture();

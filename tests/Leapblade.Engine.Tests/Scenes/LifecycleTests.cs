@@ -363,6 +363,7 @@ public class LifecycleTests
         var leftovers = new List<Recorder>();
         host.Runtime.FindObjectsOfType(leftovers);
         Assert.Empty(leftovers); // children made during the teardown went with their parent
+        Assert.DoesNotContain(host.Runtime.Objects.Objects, x => x.Name.StartsWith("child"));
     }
 
     [Fact]

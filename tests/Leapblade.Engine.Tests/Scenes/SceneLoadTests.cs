@@ -20,9 +20,9 @@ public class SceneLoadTests
         public IEnumerator Forever() { while (true) { yield return null; } }
     }
 
-    private static HeadlessHost HostWithScenes(List<string> journal)
+    private static HeadlessHost HostWithScenes(List<string> journal, bool background = false)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new RuntimeOptions { BackgroundLoads = background });
         foreach (var name in new[] { "MainMenu", "Playing", "story1" })
             host.Runtime.Scenes.Register(name, scene => scene.CreateObject(name).AddComponent(new Life { journal = journal, label = name }));
         return host;
@@ -95,7 +95,7 @@ public class SceneLoadTests
     public void A_background_load_reports_climbing_progress_and_survivors_keep_running()
     {
         var journal = new List<string>();
-        using var host = HostWithScenes(journal);
+        using var host = HostWithScenes(journal, background: true);
         var gates = new[] { new SemaphoreSlim(0), new SemaphoreSlim(0), new SemaphoreSlim(0) };
         host.Runtime.Scenes.Register("Level", scene => scene.CreateObject("level"), context =>
         {
@@ -191,5 +191,45 @@ public class SceneLoadTests
     private sealed class SpawnsOnDestroy : Component
     {
         protected internal override void OnDestroy() => SceneObject.Scene!.CreateObject("debris");
+    }
+
+    [Fact]
+    public void A_child_lives_in_its_parents_scene_so_reparenting_decides_whether_it_survives()
+    {
+        var journal = new List<string>();
+        using var host = HostWithScenes(journal);
+        host.Runtime.Scenes.LoadImmediately("MainMenu");
+        var keeper = host.Scene.CreateObject("keeper");
+        host.Scene.DontDestroyOnLoad(keeper);
+        var rider = host.Scene.CreateObject("rider");
+        var leaver = host.Scene.CreateObject("leaver", keeper);
+        rider.SetParent(keeper);
+        leaver.SetParent(host.Scene.CreateObject("local"));
+        host.Scene.DontDestroyOnLoad(new Template("t").Root); // not in a scene: refused
+        Assert.True(host.Runtime.Log.Contains("is not a live object of a scene"));
+
+        host.Runtime.Scenes.LoadScene("Playing");
+        host.Step();
+
+        Assert.False(rider.IsDestroyed);
+        Assert.Same(host.Runtime.Scenes.Persistent, rider.Scene);
+        Assert.True(leaver.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_background_loads_an_async_load_switches_at_the_end_of_the_frame_it_was_asked_for()
+    {
+        var journal = new List<string>();
+        using var host = HostWithScenes(journal);
+        int preloads = 0;
+        host.Runtime.Scenes.Register("Level", scene => scene.CreateObject("level"), _ => { Thread.Sleep(30); preloads++; });
+        host.Runtime.Scenes.LoadImmediately("MainMenu");
+        host.Step(3);
+        var op = host.Runtime.Scenes.LoadSceneAsync("Level")!;
+        Assert.Equal(1, preloads);
+        Assert.Equal(0.9f, op.Progress);
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal("Level", host.Scene.Name);
     }
 }

@@ -99,3 +99,31 @@ public class InvokeTests
         Assert.Equal(5, host.Runtime.Log.Recent.Count(l => l.Text.Contains("invoked call broke")));
     }
 }
+
+public class DelayedDestroyTests
+{
+    private sealed class Part : Component;
+
+    [Fact]
+    public void Destroy_with_a_delay_waits_that_many_scaled_seconds()
+    {
+        using var host = new HeadlessHost();
+        var o = host.Scene.CreateObject("o");
+        var keeper = host.Scene.CreateObject("keeper").AddComponent<Part>();
+        var part = o.AddComponent<Part>();
+        var other = host.Scene.CreateObject("other").AddComponent<Part>();
+        keeper.Destroy(o, 0.5f);
+        keeper.Destroy(other, 0.25f);
+        host.Step(14);
+        Assert.False(other.IsDestroyed);
+        host.Step();
+        Assert.True(other.IsDestroyed);
+        Assert.False(other.SceneObject.IsDestroyed); // only the component went
+        host.Runtime.Time.TimeScale = 0f;
+        host.Step(60);
+        Assert.False(o.IsDestroyed);
+        host.Runtime.Time.TimeScale = 1f;
+        host.Step(15);
+        Assert.True(o.IsDestroyed && part.IsDestroyed);
+    }
+}

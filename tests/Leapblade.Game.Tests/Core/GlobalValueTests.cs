@@ -238,4 +238,20 @@ public sealed class GlobalValueTests : IDisposable
         Bind();
         Assert.Equal(710, GlobalValue.SavedCoins);
     }
+
+    [Fact]
+    public void The_developer_coin_shortcut_is_on_disk_at_the_end_of_its_frame()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { DataDirectory = dir, DevMode = true });
+        host.Runtime.Scenes.Register("Test", scene => scene.CreateObject("GameManager").AddComponent(new GameManager()));
+        host.Runtime.Scenes.LoadImmediately("Test");
+        GlobalValue.SavedCoins = 5;
+        host.Step();
+
+        host.Input.Press(Leapblade.Engine.Input.Key.LeftControl);
+        host.Input.Press(Leapblade.Engine.Input.Key.G);
+        host.Step();
+
+        Assert.Equal(5 + 999999, new StoredSettings(FilePath, new Log()).GetInt("Coins"));
+    }
 }

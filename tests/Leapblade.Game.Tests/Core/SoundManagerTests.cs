@@ -16,12 +16,18 @@ public sealed class SoundManagerTests : IDisposable
     {
         host.Runtime.Audio = device;
         host.Runtime.Scenes.Register("Test", _ => { });
+        host.Runtime.Scenes.Register("Empty", _ => { });
         host.Runtime.Scenes.LoadImmediately("Test");
         sound = host.Scene.CreateObject("Sound").AddComponent(new SoundManager());
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        // Unloading destroys the manager, so its static instance does not outlive the test.
+        host.Runtime.Scenes.LoadImmediately("Empty");
+        host.Dispose();
+    }
 
     private static AudioClip Clip(string name, float seconds = 1f) => new(name, new float[(int)(seconds * 100)], 100);
 
