@@ -36,6 +36,9 @@ public static class HeroTemplate
         var down = template.AddChild("CheckWallDown");
         down.Transform.LocalPosition = new Vector2(0f, 0.15f);
 
+        // What the player sees; the pivot of the hero's frames is at the soles, as is the template's origin.
+        template.AddChild("Visual").AddComponent(new Leapblade.Engine.Rendering.SpriteRenderer { sprite = Art.GameArt.Shared.Get("hero/idle/0"), sortingOrder = 10 });
+
         root.AddComponent(new Player
         {
             maxHealth = 3,
