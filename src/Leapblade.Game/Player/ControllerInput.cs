@@ -109,9 +109,7 @@ public sealed class ControllerInput : Component, IListener
         if (isMovingRight) MoveRight();
         else if (isMovingLeft) MoveLeft();
 
-        // 4. developer shortcut: restart the level
-        if (Runtime.DevMode && keys.IsHeld(Key.LeftControl) && keys.WasPressed(Key.R))
-            Runtime.Scenes.LoadScene(SceneObject.Scene!.BuildIndex);
+        // 4. the developer restart (left Control + R) is the game manager's shortcut; one reload is enough.
     }
 
     // ================= touch operations =================

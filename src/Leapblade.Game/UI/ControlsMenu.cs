@@ -87,7 +87,7 @@ public sealed class ControlsMenu : Component
         {
             int col = i / 5, line = i % 5;
             var at = new Vector2(-215f + col * 430f, -190f + line * 72f);
-            Text(panel, "Name " + i, RowNames[i], at + new Vector2(-95f, 0f), 26f, 170f, TextAlign.Left);
+            Text(panel, "Name " + i, RowNames[i], at + new Vector2(-115f, 0f), 26f, 160f, TextAlign.Left);
             int row = i;
             rows[i] = Button(panel, "Row " + i, "", at + new Vector2(95f, 0f), new Vector2(230f, 58f), () => Listen(row));
         }

@@ -57,3 +57,31 @@ public class LevelBoundsTests
         Assert.True(follow.Transform.Position.X > hero.Transform.Position.X);
     }
 }
+
+public class ZoomZoneTests
+{
+    [Fact]
+    public void Walking_through_a_zone_zooms_in_and_walking_out_zooms_back()
+    {
+        using var world = new LevelWorld();
+        world.Box(-30f, -1f, 60f, 0f);
+        var camObj = world.Scene.CreateObject("Main Camera");
+        var follow = camObj.AddComponent(new CameraFollow { allowAutoZoomIn = false });
+        var zone = world.Scene.CreateObject("Zone");
+        zone.Transform.Position = new Vector2(4f, 1f);
+        zone.AddComponent(new Engine.Physics.BoxCollider2D { size = new Vector2(3f, 2f), isTrigger = true });
+        var zoom = zone.AddComponent(new ZoomZone { orthographicSize = 3f });
+        var gm = world.Flow();
+        var hero = world.Hero(Vector2.Zero);
+        world.Step(3);
+        gm.StartGame();
+
+        world.Press(Key.D);
+        Assert.True(world.Host.StepUntil(() => follow.isZooming, 200), "the zone never zoomed");
+        Assert.True(zoom.isZooming);
+        Assert.Equal(3f, follow.ZoomSize);
+        Assert.True(world.Host.StepUntil(() => !follow.isZooming, 200), "leaving the zone never zoomed out");
+        Assert.True(hero.Transform.Position.X > 5.5f);
+        world.Release(Key.D);
+    }
+}
