@@ -119,9 +119,10 @@ public static class Program
             runtime.Scenes.LoadImmediately(sceneName);
             using var desktopRecorder = StartRecorder(runtime, recordPath, level, args);
             var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;
-            var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames));
+            var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames, ReplayOnly: replayPath is not null));
             int code = desktop.Run();
             desktopRecorder?.Finish();
+            if (code == 0 && parse.GetValue(options.DumpState) is { } desktopDump && !WriteDump(runtime, desktopDump)) return 1;
             return code;
         }
         if (screenshot is not null)
