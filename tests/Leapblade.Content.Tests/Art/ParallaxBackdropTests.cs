@@ -46,3 +46,27 @@ public sealed class ParallaxBackdropTests(ArtFixture fixture) : IClassFixture<Ar
         Assert.True(bottoms[ParallaxBackdrop.Mid].Bottom <= near.Bottom + (near.Top - near.Bottom) * 0.5f);
     }
 }
+
+public sealed class ArtComponentAllocationTests(ArtFixture fixture) : IClassFixture<ArtFixture>
+{
+    [Fact]
+    public void Backdrop_layers_and_frame_cyclers_allocate_nothing_per_frame_once_warm()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.Register("s", scene =>
+        {
+            var cam = scene.CreateObject("Main Camera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.AddComponent(new Camera());
+            ParallaxBackdrop.AddForest(scene, -20f, 320f, fixture.Art);
+            var hero = scene.CreateObject("Hero");
+            var sprite = hero.AddComponent(new SpriteRenderer());
+            hero.AddComponent(new Leapblade.Content.Scenes.FrameCycler { target = sprite, clips = [fixture.Art.Sequence("hero/run"), fixture.Art.Sequence("hero/idle")] });
+        });
+        host.Runtime.Scenes.LoadImmediately("s");
+        host.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

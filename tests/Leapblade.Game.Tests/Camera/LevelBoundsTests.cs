@@ -22,7 +22,7 @@ public class LevelBoundsTests
         return (world, gm, hero, follow);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(Key.A, -5f)]
     [InlineData(Key.D, 25f)]
     public void The_left_and_right_limits_stop_the_hero(Key key, float limit)
@@ -35,7 +35,7 @@ public class LevelBoundsTests
         Assert.Equal(limit, edge, 0);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Falling_below_the_bottom_limit_is_a_reported_death()
     {
         var (world, gm, hero, _) = Level(-30f, 5f);
@@ -46,7 +46,7 @@ public class LevelBoundsTests
         Assert.True(hero.isDead);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void The_hero_drives_the_camera_after_it_moved()
     {
         var (world, _, hero, follow) = Level(-30f, 60f);

@@ -8,7 +8,7 @@ namespace Leapblade.Game.Tests.Fx;
 
 public class HeroEffectTests
 {
-    [PhysicsFact]
+    [Fact]
     public void Jumping_and_landing_place_pooled_effects_at_the_hero()
     {
         using var world = new LevelWorld();

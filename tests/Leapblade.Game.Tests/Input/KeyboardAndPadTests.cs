@@ -93,7 +93,7 @@ public class KeyboardAndPadTests
         Assert.Equal(0f, f.Hero.input.X);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Jump_by_key_and_by_pad_button_leaves_the_ground()
     {
         foreach (var device in new[] { Device.Key, Device.Arrow, Device.Pad })
