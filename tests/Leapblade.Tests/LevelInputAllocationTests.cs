@@ -56,7 +56,8 @@ public class LevelInputAllocationTests
             host.Step(10);
         }
 
-        for (int i = 0; i < 3; i++) Loop();
+        // Warm past a one-time allocation of the level's own on a later jump (it happens with the panels off too).
+        for (int i = 0; i < 6; i++) Loop();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 4; i++) Loop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
