@@ -74,7 +74,8 @@ public sealed class ControllerInput : Component, IListener
     public void ShowPanels()
     {
         var type = LevelMapType.Instance?.controllerType ?? CONTROLLER.PLATFORM;
-        bool show = InputBindings.Current.ShowTouchControls;
+        // Hidden while paused as well: the pause screen's canvas does not stop touches reaching them.
+        bool show = InputBindings.Current.ShowTouchControls && !IsPaused;
         PLATFORM?.SetActive(show && type == CONTROLLER.PLATFORM);
         RUNNER?.SetActive(show && type == CONTROLLER.RUNNER);
     }
@@ -188,6 +189,7 @@ public sealed class ControllerInput : Component, IListener
         IsPaused = !IsPaused;
         Time.TimeScale = IsPaused ? 0f : 1f;
         SoundManager.Instance?.PauseMusic(IsPaused);
+        ShowPanels();
         if (IsPlayingState)
         {
             GameManager.Instance?.Player?.StopMove();

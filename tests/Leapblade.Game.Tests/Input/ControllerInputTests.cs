@@ -106,10 +106,14 @@ public class ControllerInputTests
             if (key != Key.None) f.Keys.Release(key); else f.Keys.Release(button);
             f.Step();
         }
+        var panel = f.World.Scene.CreateObject("PLATFORM");
+        f.Controls.PLATFORM = panel;
         Tap();
         Assert.True(f.Controls.IsPaused);
         Assert.Equal(0f, f.World.Runtime.Time.TimeScale);
+        Assert.False(panel.ActiveSelf); // no touches reach the panel under the pause screen
         Tap();
+        Assert.True(panel.ActiveSelf);
         Assert.False(f.Controls.IsPaused);
         Assert.Equal(1f, f.World.Runtime.Time.TimeScale);
     }
