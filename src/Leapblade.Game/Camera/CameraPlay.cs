@@ -27,6 +27,8 @@ public sealed class CameraPlay : Component
     protected override void OnDestroy()
     {
         if (CurrentCamera is { } c && c.SceneObject == SceneObject) CurrentCamera = null;
+        // A runtime that is going away must not be searched for cameras again.
+        if (lastRuntime == Runtime) lastRuntime = null;
     }
 
     public static void EarthQuakeShake() => EarthQuakeShake(DefaultDuration, DefaultSpeed, DefaultSize);
