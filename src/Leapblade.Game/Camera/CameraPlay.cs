@@ -27,8 +27,7 @@ public sealed class CameraPlay : Component
     protected override void OnDestroy()
     {
         if (CurrentCamera is { } c && c.SceneObject == SceneObject) CurrentCamera = null;
-        // A runtime that is going away must not be searched for cameras again.
-        if (lastRuntime == Runtime) lastRuntime = null;
+        // The runtime is kept: after a scene change its new main camera is fetched from it.
     }
 
     public static void EarthQuakeShake() => EarthQuakeShake(DefaultDuration, DefaultSpeed, DefaultSize);
