@@ -134,10 +134,9 @@ public sealed partial class Player : ICanTakeDamage, IListener
         blinkRoutine = StartCoroutine(BlinkingCo(time));
     }
 
-    /// <summary>Blinks for <paramref name="time"/> seconds, during which no damage and no push lands.</summary>
-    public IEnumerator BlinkingCo(float time)
+    /// <summary>Flashes the sprite between the blink colour and white for about <paramref name="time"/> seconds, ending white.</summary>
+    private IEnumerator BlinkSprite(float time)
     {
-        isBlinking = true;
         int count = BlinkCount(time);
         for (int i = 0; i < count; i++)
         {
@@ -147,6 +146,13 @@ public sealed partial class Player : ICanTakeDamage, IListener
             yield return new WaitForSeconds(BlinkStep);
         }
         SetSpriteColor(Color.White);
+    }
+
+    /// <summary>Blinks for <paramref name="time"/> seconds, during which no damage and no push lands.</summary>
+    public IEnumerator BlinkingCo(float time)
+    {
+        isBlinking = true;
+        yield return BlinkSprite(time);
         isBlinking = false;
         blinkRoutine = null;
     }

@@ -87,15 +87,7 @@ public sealed partial class Player
         }
         else
         {
-            int count = BlinkCount(godTimer);
-            for (int i = 0; i < count; i++)
-            {
-                SetSpriteColor(godBlinkColor);
-                yield return new WaitForSeconds(BlinkStep);
-                SetSpriteColor(Color.White);
-                yield return new WaitForSeconds(BlinkStep);
-            }
-            SetSpriteColor(Color.White);
+            yield return BlinkSprite(godTimer);
         }
 
         if (godAudioSource is { } b) b.volume = 0f;
