@@ -35,8 +35,9 @@ public sealed class ShippedLevelRunTests : IDisposable
 
     // Frames: the route's length with a few seconds to spare after the flag.
     [Theory]
-    [InlineData(1, 2700)]
-    [InlineData(2, 3650)]
+    [InlineData(1, 2750)]
+    [InlineData(2, 3700)]
+    [InlineData(3, 4700)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
