@@ -1,11 +1,16 @@
 using System.Numerics;
 using Leapblade.Engine.Physics;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
+using Leapblade.Game.Level;
 
 namespace Leapblade.Content.Templates;
 
-/// <summary>A checkpoint: a trigger tagged "Checkpoint", origin at its foot; the player records it on contact.</summary>
+/// <summary>
+/// A checkpoint: a trigger tagged "Checkpoint", origin at its foot; the player records it on contact, and its flag,
+/// lowered at first, goes up then.
+/// </summary>
 public static class CheckpointTemplate
 {
     public const string Name = "Checkpoint";
@@ -15,8 +20,9 @@ public static class CheckpointTemplate
         var template = new Template(Name);
         template.Root.Tag = GameTags.Checkpoint;
         template.Root.AddComponent(new BoxCollider2D { isTrigger = true, size = new Vector2(1f, 2f), offset = new Vector2(0f, 1f) });
-        // The lowered flag; "props/checkpoint-up" is its look once reached.
-        template.AddChild("Flag").AddComponent(new Leapblade.Engine.Rendering.SpriteRenderer { sprite = Art.GameArt.Shared.Get("props/checkpoint-down"), sortingOrder = 2 });
+        var art = Art.GameArt.Shared;
+        var flag = template.AddChild("Flag").AddComponent(new SpriteRenderer { sprite = art.Get("props/checkpoint-down"), sortingOrder = 2 });
+        template.Root.AddComponent(new CheckpointFlag { flag = flag, raisedSprite = art.Get("props/checkpoint-up") });
         return template;
     }
 }
