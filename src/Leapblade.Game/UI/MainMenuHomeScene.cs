@@ -219,7 +219,7 @@ public sealed class MainMenuHomeScene : Component
     {
         if (WorldsChoose is null) return null;
         levelButtons.Clear();
-        WorldsChoose.GetComponentsInChildren(levelButtons);
+        WorldsChoose.GetComponentsInChildren(levelButtons, includeInactive: true);
         int highest = GlobalValue.LevelHighest;
         MainMenu_Level? best = null;
         foreach (var b in levelButtons)
