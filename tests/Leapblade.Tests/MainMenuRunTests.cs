@@ -147,4 +147,15 @@ public sealed class MainMenuRunTests : IDisposable
         Assert.Same(home.soundImageOff, home.soundImage!.sprite);
         Assert.False(h.Runtime.Settings.HasKey("isSound"));
     }
+
+    [Fact]
+    public void The_title_screen_allocates_nothing_per_frame_once_running()
+    {
+        var h = Open();
+        Leapblade.Engine.Rendering.RenderWorld.Of(h.Runtime).AlwaysBuild = true;
+        h.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
