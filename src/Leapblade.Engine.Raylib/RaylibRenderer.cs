@@ -1,3 +1,4 @@
+using Leapblade.Engine.Input;
 using System.Numerics;
 using System.Text;
 using Leapblade.Engine.Diagnostics;
@@ -54,8 +55,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Runtime runtime)
     {
-        if (IsKeyPressed(RL.KeyboardKey.F3)) ShowTimings = !ShowTimings;
-        if (IsKeyPressed(RL.KeyboardKey.F4)) ShowColliders = !ShowColliders;
+        // Through the engine's input, so that scripted runs can open the overlays too.
+        if (runtime.Input.WasPressed(Key.F3)) ShowTimings = !ShowTimings;
+        if (runtime.Input.WasPressed(Key.F4)) ShowColliders = !ShowColliders;
         var rw = RenderWorld.Of(runtime);
         var list = rw.DrawList;
         if (list.Frame != runtime.Time.FrameCount) rw.Build();

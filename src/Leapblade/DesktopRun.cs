@@ -1,3 +1,5 @@
+using Leapblade.Engine.Rendering;
+using Leapblade.Engine.Physics;
 using System.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Raylib;
@@ -36,6 +38,7 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
         using var renderer = new RaylibRenderer(window, runtime.Log);
         using var audio = RaylibAudioOut.Attach(runtime);
         runtime.Renderer = renderer;
+        PhysicsDebugDrawing.Attach(runtime.Physics, RenderWorld.Of(runtime));
         var input = new RaylibInput(window);
         var clock = Stopwatch.StartNew();
         double next = 0;

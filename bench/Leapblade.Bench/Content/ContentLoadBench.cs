@@ -13,6 +13,7 @@ namespace Leapblade.Bench.Content;
 public class ContentLoadBench
 {
     private string cache = "";
+    private string[] cacheFiles = [];
 
     [GlobalSetup]
     public void Setup()
@@ -20,13 +21,16 @@ public class ContentLoadBench
         cache = Path.Combine(Path.GetTempPath(), "leapblade-bench-cache");
         GameArt.Load(cache);
         GameSounds.Load(cache);
+        var art = new ArtCache(cache).FolderFor(ArtCache.Key(ArtCatalogue.Sheets()));
+        var sound = new SoundCache(cache).FileFor(SoundCache.Key(GameSounds.BuiltInFiles()));
+        cacheFiles = [.. Directory.GetFiles(art), sound];
     }
 
     [Benchmark(Baseline = true, Description = "read cache bytes only")]
     public long ReadCacheBytes()
     {
         long n = 0;
-        foreach (var f in Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories)) n += File.ReadAllBytes(f).Length;
+        foreach (var f in cacheFiles) n += File.ReadAllBytes(f).Length;
         return n;
     }
 
@@ -40,5 +44,10 @@ public class ContentLoadBench
     public int ArtBuilt() => ArtCatalogue.Sheets().Select(SheetBuilder.Build).Sum(s => s.Sprites.Count);
 
     [Benchmark(Description = "sound rendered (no cache)")]
-    public int SoundRendered() => GameSounds.Load(Path.Combine(cache, "cold-" + Guid.NewGuid().ToString("N"))).Effects.Count;
+    public int SoundRendered()
+    {
+        var cold = Path.Combine(Path.GetTempPath(), "leapblade-bench-cold-" + Guid.NewGuid().ToString("N"));
+        try { return GameSounds.Load(cold).Effects.Count; }
+        finally { Directory.Delete(cold, true); }
+    }
 }

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
+using Leapblade.Engine.Rendering;
 using Leapblade.Game.Core;
 
 namespace Leapblade.Bench.Game;
@@ -17,35 +18,58 @@ public class LevelFrameBench
     private HeadlessHost empty = null!;
     private int frame;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        GlobalValue.levelPlaying = 1;
-        level = new HeadlessHost();
-        GameScenes.RegisterAll(level.Runtime);
-        level.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
-        level.Input.Press(Key.D);
-        level.Step(120);
+    // The game's singletons are process-wide, so each benchmark sets up only the runtime it runs.
+    [GlobalSetup(Target = nameof(LevelFrameHeroMoving))]
+    public void SetupLevel() => level = StartLevel(drawList: false);
 
+    [GlobalSetup(Target = nameof(LevelFrameHeroMovingWithDrawList))]
+    public void SetupDrawn() => level = StartLevel(drawList: true);
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetupEmpty()
+    {
         empty = new HeadlessHost();
         empty.Runtime.Scenes.Register("Empty", s => s.CreateObject("Nothing"));
         empty.Runtime.Scenes.LoadImmediately("Empty");
         empty.Step(120);
     }
 
+    private static HeadlessHost StartLevel(bool drawList)
+    {
+        GlobalValue.levelPlaying = 1;
+        var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.Runtime);
+        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        RenderWorld.Of(host.Runtime).AlwaysBuild = drawList;
+        host.Input.Press(Key.D);
+        host.Step(120);
+        // Measure a level in play, not a scene that failed to load or a hero that is stuck.
+        var gm = GameManager.Instance ?? throw new InvalidOperationException("Level Map 1 has no game flow");
+        var hero = gm.Player ?? throw new InvalidOperationException("Level Map 1 has no hero");
+        if (gm.State != GameManager.GameState.Playing || hero.Transform.Position.X < 6f)
+            throw new InvalidOperationException($"the hero is not running on Level Map 1 (state {gm.State}, x {hero.Transform.Position.X})");
+        return host;
+    }
+
     [Benchmark(Baseline = true)]
     public void EmptyFrame() => empty.Step();
 
     [Benchmark]
-    public void LevelFrameHeroMoving()
+    public void LevelFrameHeroMoving() => Step(level);
+
+    /// <summary>The same with the frame's draw list built and sorted, as the desktop does before drawing.</summary>
+    [Benchmark]
+    public void LevelFrameHeroMovingWithDrawList() => Step(level);
+
+    private void Step(HeadlessHost host)
     {
         // Run right and left in turns, jumping now and then, so the mover meets walls, slopes and air.
         frame++;
         int phase = frame % 240;
-        if (phase == 0) { level.Input.Release(Key.A); level.Input.Press(Key.D); }
-        if (phase == 120) { level.Input.Release(Key.D); level.Input.Press(Key.A); }
-        if (phase % 40 == 0) level.Input.Press(Key.Space);
-        if (phase % 40 == 20) level.Input.Release(Key.Space);
-        level.Step();
+        if (phase == 0) { host.Input.Release(Key.A); host.Input.Press(Key.D); }
+        if (phase == 120) { host.Input.Release(Key.D); host.Input.Press(Key.A); }
+        if (phase % 40 == 0) host.Input.Press(Key.Space);
+        if (phase % 40 == 20) host.Input.Release(Key.Space);
+        host.Step();
     }
 }

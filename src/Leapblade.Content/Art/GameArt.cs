@@ -69,7 +69,17 @@ public sealed class GameArt
         bool hit = built is not null;
         if (built is null)
         {
-            built = sheets.Select(SheetBuilder.Build).ToList();
+            // Sheets in parallel too: the background layers are one big drawing each.
+            var fresh = new BuiltSheet[sheets.Count];
+            try
+            {
+                Parallel.For(0, sheets.Count, i => fresh[i] = SheetBuilder.Build(sheets[i]));
+            }
+            catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault(x => x is ArtSourceException) is { } first)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(first).Throw();
+            }
+            built = fresh;
             cache.Store(key, built, note, replaceExisting: existed);
         }
         return new GameArt(built, hit, clock.Elapsed);

@@ -7,12 +7,14 @@ namespace Leapblade.Content.Art;
 /// <summary>
 /// The hero: a young swordsman with a red scarf, a sword in the front hand and a pouch of darts on the
 /// belt, drawn as a rig of parts (legs, torso, head, arms, sword, scarf) posed per frame. Faces right;
-/// the renderer mirrors it for left. Frames are 128×128 pixels (2×2 units) with the soles on
-/// <see cref="Ground"/>, which is where the pivot sits.
+/// the renderer mirrors it for left. Frames are drawn on a 128×128 canvas with the soles on
+/// <see cref="Ground"/>, which is where the pivot sits, and rasterised at <see cref="RasterSize"/> pixels.
 /// </summary>
 public static class HeroArt
 {
     public const int Size = 128;
+    /// <summary>Frame size on the sheet: about 1.2 units of hero over the 0.9-unit body, head and hair above it.</summary>
+    public const int RasterSize = 104;
     public const float Ground = 121f;         // y of the soles, pixels from the top
     public const string Source = "hero rig (HeroArt.cs)";
     public static readonly Vector2 Pivot = new(0.5f, (Size - Ground) / Size);
@@ -33,7 +35,7 @@ public static class HeroArt
     {
         foreach (var (clip, frames) in Clips)
             for (int i = 0; i < frames; i++)
-                yield return new ArtPiece($"hero/{clip}/{i}", $"{Source}, {clip} frame {i}", Size, Size, Pivot, Document(Size, Size, Draw(PoseFor(clip, i, frames))));
+                yield return new ArtPiece($"hero/{clip}/{i}", $"{Source}, {clip} frame {i}", RasterSize, RasterSize, Pivot, Document(RasterSize, RasterSize, Draw(PoseFor(clip, i, frames)), $"0 0 {Size} {Size}"));
     }
 
     internal enum Face { Calm, Determined, Hurt }

@@ -27,6 +27,7 @@ public static class Palette
     public const string BrickLight = "#efd9b8", Brick = "#d1b28a", BrickShade = "#a5845f", BrickInk = "#6b5040";
     public const string LeafLight = "#8fe071", Leaf = "#4fb548", LeafShade = "#2b8240";
     public const string Crystal = "#7fe3ff";
+    public const string SlimeLight = "#f0a8ff", Slime = "#b962e6", SlimeShade = "#7b3cab";
 
     public const string SkyTop = "#6cc0f5", SkyBottom = "#d9f3ff";
     public const string MountainLight = "#c4d4f2", Mountain = "#9bb3e3", MountainShade = "#7d95cc";

@@ -55,6 +55,7 @@ public static class SvgKit
         + V("button", Palette.ButtonLight, Palette.Button, Palette.ButtonShade)
         + V("disabled", Palette.DisabledLight, Palette.Disabled, Palette.DisabledShade)
         + V("crystal", Palette.White, Palette.Crystal, Palette.TunicLight)
+        + V("slime", Palette.SlimeLight, Palette.Slime, Palette.SlimeShade)
         + "<linearGradient id=\"bark\" x1=\"0\" y1=\"0\" x2=\"1\" y2=\"0\"><stop offset=\"0\" stop-color=\"#93592b\"/><stop offset=\"0.35\" stop-color=\"#c5853f\"/><stop offset=\"1\" stop-color=\"#7a4a26\"/></linearGradient>"
         + "<radialGradient id=\"glow\"><stop offset=\"0\" stop-color=\"#fffbe0\" stop-opacity=\"1\"/><stop offset=\"1\" stop-color=\"#fffbe0\" stop-opacity=\"0\"/></radialGradient>"
         + "</defs>";

@@ -98,7 +98,7 @@ public sealed class LevelMapBuilder
         var binder = new PropertyBinder(registry, id => placed.GetValueOrDefault(id));
         foreach (var (obj, source) in pending)
             foreach (var p in source.Properties.Items)
-                if (binder.Apply(obj, p) is { } problem) problems.Add($"{label}: {source.Label}: {problem}");
+                if (Apply(binder, obj, p) is { } problem) problems.Add($"{label}: {source.Label}: {problem}");
         ApplyMapProperties(root, binder);
         return template;
     }
@@ -115,7 +115,20 @@ public sealed class LevelMapBuilder
             return;
         }
         foreach (var p in map.Properties.Items)
-            if (binder.Apply(root, p) is { } problem) problems.Add($"{label}: map: {problem}");
+            if (Apply(binder, root, p) is { } problem) problems.Add($"{label}: map: {problem}");
+    }
+
+    private static string? Apply(PropertyBinder binder, SceneObject target, TiledProperty p)
+    {
+        try
+        {
+            return binder.Apply(target, p);
+        }
+        catch (Exception e) when (e is ArgumentException or System.Reflection.TargetInvocationException or MissingMethodException or InvalidCastException)
+        {
+            // A field whose type refuses the value in a way the conversions did not foresee.
+            return $"field '{p.Name}': cannot be set ({e.Message})";
+        }
     }
 
     // ---------------------------------------------------------------- tile layers

@@ -15,6 +15,7 @@ public static class GameScenes
         GameLayers.Define();
         LevelMapLoader.Register(runtime.Content, runtime.Log, sprites: name => Art.GameArt.Shared.TryGet(name, out var s) ? s : null);
         LevelSounds.Install(runtime);
+        Art.GameArt.Install(runtime);
         // Saved progress reads and writes this runtime's stored settings from here on.
         GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, MainMenuScene.Build);

@@ -18,6 +18,7 @@ public static class LevelSounds
         sound.beginSoundInMainMenu ??= Effect(SoundNames.LevelStart);
         sound.musicsMenu ??= Music(SoundNames.MenuMusic);
         sound.musicsGame ??= Music(SoundNames.LevelMusic);
+        sound.musicFinishPanel ??= Music(SoundNames.VictoryMusic);
         sound.soundClick ??= Effect(SoundNames.Click);
         sound.soundPurchased ??= Effect(SoundNames.Purchase);
         sound.soundUpgrade ??= Effect(SoundNames.Upgrade);
@@ -32,6 +33,10 @@ public static class LevelSounds
         {
             if (hero.jumpSound.Length == 0 && Effect(SoundNames.Jump) is { } jump) hero.jumpSound = [jump];
             hero.landSound ??= Effect(SoundNames.Land);
+            hero.fb_sound ??= Effect(SoundNames.HardLand);
+            hero.respawnSound ??= Effect(SoundNames.LevelStart);
+            if (hero.hurtSound.Length == 0 && Effect(SoundNames.Hurt) is { } hurt) hero.hurtSound = [hurt];
+            if (hero.deadSound.Length == 0 && Effect(SoundNames.Die) is { } die) hero.deadSound = [die];
         }
     }
 

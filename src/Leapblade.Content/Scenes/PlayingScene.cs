@@ -1,4 +1,7 @@
+using System.Numerics;
+using Leapblade.Content.Art;
 using Leapblade.Content.Templates;
+using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
@@ -9,49 +12,103 @@ using Leapblade.Game.Players;
 namespace Leapblade.Content.Scenes;
 
 /// <summary>
-/// The one level scene: game flow, sound, the camera, and the map of the level being played
-/// (<see cref="GlobalValue.levelPlaying"/>), loaded from the built-in content.
+/// The one level scene: game flow, sound, the camera, the forest background, and the map of the level being
+/// played (<see cref="GlobalValue.levelPlaying"/>), loaded from the built-in content.
 /// </summary>
 public static class PlayingScene
 {
     public const string LevelMapPrefix = LevelManager.LevelMapPrefix;
+    public const string CameraName = "Main Camera";
+    public const string BackgroundName = "Background";
+
+    /// <summary>Sky colour behind the far layer, seen only above its top edge.</summary>
+    public static readonly Color SkyColor = new(0.55f, 0.80f, 0.95f);
 
     public static string LevelMapPath(int level) => LevelManager.LevelMapPath(level);
 
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
+        DrawLayers.Define();
+        GameArt.Install(runtime);
 
         var flow = scene.CreateObject("GameManager");
         var gameManager = flow.AddComponent(new GameManager());
         var soundManager = flow.AddComponent(new SoundManager());
 
-        var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent(new CameraFollow());
         // The view the level is drawn through; the follow component moves it.
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent(new Camera { backgroundColor = new Leapblade.Engine.Color(0.55f, 0.78f, 0.95f) });
+        var cameraObject = scene.CreateObject(CameraName);
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent(new Camera { orthographicSize = Camera.DefaultOrthographicSize, backgroundColor = SkyColor });
+        var follow = cameraObject.AddComponent(new CameraFollow());
+
+        // NOTE: the forest backdrop for every level until levels name their own; sized for maps up to 300 tiles wide.
+        Art.ParallaxBackdrop.AddForest(scene, left: -20f, right: 320f);
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
-        scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
+        var pool = scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
 
         // The level manager places the map of the chosen level as it is created (level 1 when the scene runs on its own).
         int level = GlobalValue.levelPlaying < 1 ? 1 : GlobalValue.levelPlaying;
-        scene.CreateObject("LevelManager").AddComponent(new LevelManager
+        var manager = scene.CreateObject("LevelManager").AddComponent(new LevelManager
         {
             testLevelMap = runtime.Content.TryLoad<Template>(LevelMapPath(1), out _),
         });
 
+        var bounds = manager.PlacedMap is { } placed ? LevelBounds(placed) : null;
+        if (bounds is { } b)
+        {
+            // The drawn map is the level: the camera stays over it and the player dies below it.
+            follow.limitLeft = b.X;
+            follow.limitRight = b.XMax;
+            follow.limitDown = b.Y;
+            follow.limitUp = MathF.Max(b.YMax, b.Y + 2f * follow.orthographicSize);
+        }
+        ForestParallax.Build(scene, bounds ?? new Rect(-10f, 0f, 60f, 10f));
+
         if (runtime.FindObjectOfType<Player>() is null)
         {
             runtime.Log.Warning($"Level {level} places no player; the hero starts at the origin");
-            scene.Instantiate(HeroTemplate.Build(), System.Numerics.Vector2.Zero);
+            scene.Instantiate(HeroTemplate.Build(), Vector2.Zero);
         }
 
         LevelSounds.Apply(runtime, gameManager, soundManager);
+        PoolHeroEffects(runtime, pool);
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());
+    }
+
+    /// <summary>The box around the map's tile layers (those that move with the world), or null when it has none.</summary>
+    public static Rect? LevelBounds(SceneObject map)
+    {
+        var layers = new List<TileMapRenderer>();
+        map.GetComponentsInChildren(layers, includeInactive: false);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var t in layers)
+        {
+            if (t.parallax != Vector2.One || t.width <= 0 || t.height <= 0) continue;
+            var o = t.Transform.Position + t.offset;
+            x0 = MathF.Min(x0, o.X);
+            y0 = MathF.Min(y0, o.Y);
+            x1 = MathF.Max(x1, o.X + t.width * t.cellSize);
+            y1 = MathF.Max(y1, o.Y + t.height * t.cellSize);
+        }
+        return x0 < x1 && y0 < y1 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    public const int HeroEffectCopies = 4;
+
+    /// <summary>The hero's jump and landing effects join the pool (it makes the copies at the level's first frame).</summary>
+    private static void PoolHeroEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)
+    {
+        if (runtime.FindObjectOfType<Player>() is not { } hero) return;
+        foreach (var effect in new[] { hero.JumpEffect, hero.landingFX })
+        {
+            if (effect is null || pool.objectsToPreload.Contains(effect)) continue;
+            pool.objectsToPreload.Add(effect);
+            pool.objectsToPreloadTimes.Add(HeroEffectCopies);
+        }
     }
 }
 

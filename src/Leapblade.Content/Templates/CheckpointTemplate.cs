@@ -6,7 +6,6 @@ using Leapblade.Game.Core;
 namespace Leapblade.Content.Templates;
 
 /// <summary>A checkpoint: a trigger tagged "Checkpoint", origin at its foot; the player records it on contact.</summary>
-// NOTE: no art yet; the checkpoint's post and its lit state come with the level-object art.
 public static class CheckpointTemplate
 {
     public const string Name = "Checkpoint";
@@ -16,6 +15,8 @@ public static class CheckpointTemplate
         var template = new Template(Name);
         template.Root.Tag = GameTags.Checkpoint;
         template.Root.AddComponent(new BoxCollider2D { isTrigger = true, size = new Vector2(1f, 2f), offset = new Vector2(0f, 1f) });
+        // The lowered flag; "props/checkpoint-up" is its look once reached.
+        template.AddChild("Flag").AddComponent(new Leapblade.Engine.Rendering.SpriteRenderer { sprite = Art.GameArt.Shared.Get("props/checkpoint-down"), sortingOrder = 2 });
         return template;
     }
 }

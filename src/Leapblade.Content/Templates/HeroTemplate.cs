@@ -1,5 +1,10 @@
 using System.Numerics;
+using Leapblade.Content.Animation;
+using Leapblade.Content.Art;
+using Leapblade.Content.Scenes;
+using Leapblade.Engine.Animation;
 using Leapblade.Engine.Physics;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
 using Leapblade.Game.Players;
@@ -8,7 +13,8 @@ namespace Leapblade.Content.Templates;
 
 /// <summary>
 /// The hero: a box collider with its origin at the feet (so that a checkpoint's ground point is a place to
-/// stand), the collision mover, and the player with this game's wall-slide tuning.
+/// stand), the collision mover, the player with this game's wall-slide tuning, and its sprite and animator
+/// (the art's soles sit on the pivot, so the drawn feet meet the collider's bottom).
 /// </summary>
 public static class HeroTemplate
 {
@@ -23,6 +29,12 @@ public static class HeroTemplate
         var root = template.Root;
         root.Tag = GameTags.Player;
         root.Layer = Math.Max(0, LayerMask.NameToLayer(GameLayerNames.Player));
+
+        DrawLayers.Define();
+        var art = GameArt.Shared;
+        // What the player sees, animated on the root so that the flip mirrors it; the frames' pivot is at the soles.
+        root.AddComponent(new SpriteRenderer { sprite = art.Get("hero/idle/0"), sortingLayerName = DrawLayers.Characters });
+        root.AddComponent(new Animator { controller = HeroAnimations.Controller });
 
         root.AddComponent(new BoxCollider2D { size = BodySize, offset = new Vector2(0f, BodySize.Y * 0.5f) });
         root.AddComponent(new Controller2D
@@ -51,6 +63,9 @@ public static class HeroTemplate
             wallJumpOff = new Vector2(5f, 6f),
             // Leap: pushing away, a long, high jump across a shaft.
             wallLeap = new Vector2(9f, 13f),
+            // Dust at the feet; the level scene fills in the sounds (LevelSounds).
+            JumpEffect = DustTemplates.Jump,
+            landingFX = DustTemplates.Land,
         });
         return template;
     }

@@ -41,6 +41,13 @@ internal static class TiledJson
         }
     }
 
+    /// <summary>Checks that a list item is a JSON object before its members are read.</summary>
+    public static JsonElement Obj(JsonElement e, Func<string> what)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"{what()} should be a JSON object, got {Shorten(e.GetRawText())}");
+        return e;
+    }
+
     public static bool Has(JsonElement e, string name) => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
 
     public static string Str(JsonElement e, string name, string fallback, Func<string> where)

@@ -46,6 +46,11 @@ public sealed class TiledReader
         {
             throw new TiledException(file, e.Message, e);
         }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            // A shape no check above foresaw: still a named error, not a crash.
+            throw new TiledException(file, $"unexpected JSON shape: {e.Message}", e);
+        }
     }
 
     // ---------------------------------------------------------------- map
@@ -95,6 +100,7 @@ public sealed class TiledReader
     private TiledTilesetRef ReadTilesetRef(JsonElement e, string file)
     {
         string Where() => "tileset";
+        Obj(e, Where);
         int firstGid = Int(e, "firstgid", 0, Where);
         if (firstGid <= 0) throw new TiledException(file, $"a tileset has first gid {firstGid}: it must be 1 or more");
         if (!Has(e, "source")) return new TiledTilesetRef(firstGid, null, ReadTileset(e, file, file));
@@ -120,6 +126,10 @@ public sealed class TiledReader
         catch (FormatException e)
         {
             throw new TiledException(full, e.Message, e);
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            throw new TiledException(full, $"unexpected JSON shape: {e.Message}", e);
         }
         tilesets[full] = ts;
         return ts;
@@ -155,6 +165,7 @@ public sealed class TiledReader
             if (tiles.ValueKind == JsonValueKind.Array)
                 foreach (var t in tiles.EnumerateArray())
                 {
+                    Obj(t, () => $"{Where()}: a tile");
                     var tile = ReadTile(t, Int(t, "id", -1, Where), owner, Where);
                     ts.Tiles[tile.Id] = tile;
                 }
@@ -201,7 +212,10 @@ public sealed class TiledReader
         var frames = new List<TiledFrame>();
         if (Array(t, "animation", Where) is { } anim)
             foreach (var f in anim.EnumerateArray())
+            {
+                Obj(f, () => $"{Where()}: an animation frame");
                 frames.Add(new TiledFrame(Int(f, "tileid", 0, Where), Math.Max(0, Int(f, "duration", 0, Where))));
+            }
         // "type" in every version but 1.9, which wrote "class".
         var cls = Str(t, "type", "", Where);
         if (cls.Length == 0) cls = Str(t, "class", "", Where);
@@ -222,6 +236,7 @@ public sealed class TiledReader
 
     private TiledLayer? ReadLayer(JsonElement e, string file, TiledGroupLayer? parent)
     {
+        Obj(e, () => parent is null ? "a layer" : $"a layer of group '{parent.Path}'");
         var name = Str(e, "name", "", () => "layer");
         var type = Str(e, "type", "", () => $"layer '{name}'");
         string Where() => $"layer '{name}'";
@@ -296,6 +311,7 @@ public sealed class TiledReader
             {
                 int index = i++;
                 string ChunkWhere() => $"{where()}, chunk {index}";
+                Obj(c, ChunkWhere);
                 int cw = Int(c, "width", 0, ChunkWhere), ch = Int(c, "height", 0, ChunkWhere);
                 if (cw < 0 || ch < 0) throw new FormatException($"{ChunkWhere()}: size {cw}×{ch} is negative");
                 var gids = DecodeData(c, encoding, compression, cw * ch, ChunkWhere);
@@ -384,6 +400,7 @@ public sealed class TiledReader
 
     private TiledObject ReadObject(JsonElement e, string file, bool allowTemplate)
     {
+        Obj(e, () => "an object");
         int id = Int(e, "id", 0, () => "object");
         string Where() => $"object {id}";
 
@@ -458,7 +475,11 @@ public sealed class TiledReader
     {
         var points = new Vector2[list.GetArrayLength()];
         int i = 0;
-        foreach (var p in list.EnumerateArray()) points[i++] = new Vector2(Float(p, "x", 0, where), Float(p, "y", 0, where));
+        foreach (var p in list.EnumerateArray())
+        {
+            Obj(p, () => $"{where()}: a point");
+            points[i++] = new Vector2(Float(p, "x", 0, where), Float(p, "y", 0, where));
+        }
         return points;
     }
 
@@ -490,6 +511,10 @@ public sealed class TiledReader
         catch (FormatException e)
         {
             throw new TiledException(full, e.Message, e);
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            throw new TiledException(full, $"unexpected JSON shape: {e.Message}", e);
         }
     }
 
@@ -523,6 +548,7 @@ public sealed class TiledReader
         int i = 0;
         foreach (var p in props.EnumerateArray())
         {
+            Obj(p, () => $"{where()}: a property");
             var name = Str(p, "name", "", where);
             var type = Str(p, "type", "string", where);
             var propertyType = Has(p, "propertytype") ? Str(p, "propertytype", "", where) : null;

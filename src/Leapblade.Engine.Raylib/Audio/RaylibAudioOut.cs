@@ -13,8 +13,9 @@ namespace Leapblade.Engine.Raylib.Audio;
 /// </summary>
 public sealed unsafe class RaylibAudioOut : IAudioOut, IDisposable
 {
-    /// <summary>Frames per stream refill; also the stream's sub-buffer size, so every refill fills one exactly.</summary>
-    public const int StreamChunkFrames = 4096;
+    /// <summary>Frames per stream refill; also the stream's sub-buffer size, so every refill fills one exactly.
+    /// About 0.19 s at 44.1 kHz: a frame stalled by a loaded machine still finds a buffer queued, so music never gaps.</summary>
+    public const int StreamChunkFrames = 8192;
     /// <summary>Voices one clip may hold at once; a further one-shot takes over the oldest.</summary>
     public const int MaxVoicesPerClip = 8;
     private const float MinPitch = 0.01f;

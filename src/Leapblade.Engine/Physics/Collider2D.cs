@@ -137,10 +137,19 @@ public abstract class Collider2D : Scenes.Component
     internal abstract string? Describe(List<Vector2> points, out ColliderShapeKind kind, out float radius, out bool loop);
 
     /// <summary>Whether a shape field changed since the last call (remembers the new values).</summary>
-    internal abstract bool ShapeFieldsChanged();
+    internal bool ShapeFieldsChanged()
+    {
+        if (ShapeFieldsSeen()) return false;
+        RememberShapeFields();
+        return true;
+    }
 
     /// <summary>Whether a shape field changed since the last <see cref="ShapeFieldsChanged"/> (remembers nothing).</summary>
-    internal abstract bool ShapeFieldsPending();
+    internal bool ShapeFieldsPending() => !ShapeFieldsSeen();
+
+    /// <summary>True while the shape fields equal the values last remembered.</summary>
+    private protected abstract bool ShapeFieldsSeen();
+    private protected abstract void RememberShapeFields();
 }
 
 internal enum ColliderShapeKind { None, Polygon, Circle, Segments }

@@ -24,14 +24,12 @@ public sealed class BoxCollider2D : Collider2D
         return null;
     }
 
-    internal override bool ShapeFieldsPending() => seenSize != size || seenOffset != offset;
+    private protected override bool ShapeFieldsSeen() => seenSize == size && seenOffset == offset;
 
-    internal override bool ShapeFieldsChanged()
+    private protected override void RememberShapeFields()
     {
-        if (seenSize == size && seenOffset == offset) return false;
         seenSize = size;
         seenOffset = offset;
-        return true;
     }
 }
 
@@ -52,19 +50,20 @@ public sealed class CircleCollider2D : Collider2D
         return null;
     }
 
-    internal override bool ShapeFieldsPending() => seenRadius != radius || seenOffset != offset;
+    private protected override bool ShapeFieldsSeen() => seenRadius == radius && seenOffset == offset;
 
-    internal override bool ShapeFieldsChanged()
+    private protected override void RememberShapeFields()
     {
-        if (seenRadius == radius && seenOffset == offset) return false;
         seenRadius = radius;
         seenOffset = offset;
-        return true;
     }
 }
 
-/// <summary>A convex polygon (points counter-clockwise or clockwise, at most 8), local to the object.</summary>
-public sealed class PolygonCollider2D : Collider2D
+/// <summary>
+/// Base of the colliders outlined by points local to the object. Edits inside the same array are not
+/// noticed; assign a new array.
+/// </summary>
+public abstract class PointsCollider2D : Collider2D
 {
     public Vector2[] points = [];
 
@@ -72,70 +71,56 @@ public sealed class PolygonCollider2D : Collider2D
     private int seenLength;
     private Vector2 seenOffset;
 
+    /// <summary>Adds the offset points to <paramref name="list"/>, or says why there are too few or too many.</summary>
+    private protected string? AddPoints(List<Vector2> list, string shape, int min, int max = int.MaxValue)
+    {
+        int n = points?.Length ?? 0;
+        if (n < min) return $"{shape} needs at least {min} points, has {n}";
+        if (n > max) return $"{shape} takes at most {max} points, has {n}";
+        foreach (var p in points!) list.Add(offset + p);
+        return null;
+    }
+
+    private protected override bool ShapeFieldsSeen()
+        => ReferenceEquals(seenPoints, points) && seenLength == (points?.Length ?? 0) && seenOffset == offset;
+
+    private protected override void RememberShapeFields()
+    {
+        seenPoints = points;
+        seenLength = points?.Length ?? 0;
+        seenOffset = offset;
+    }
+}
+
+/// <summary>A convex polygon (points counter-clockwise or clockwise, at most 8), local to the object.</summary>
+public sealed class PolygonCollider2D : PointsCollider2D
+{
     internal override string? Describe(List<Vector2> list, out ColliderShapeKind kind, out float radius, out bool loop)
     {
         kind = ColliderShapeKind.Polygon;
         radius = 0f;
         loop = false;
-        if (points is null || points.Length < 3 || points.Length > 8) return $"polygon needs 3 to 8 points, has {points?.Length ?? 0}";
-        foreach (var p in points) list.Add(offset + p);
-        return null;
-    }
-
-    /// <remarks>Edits inside the same array are not noticed; assign a new array.</remarks>
-    internal override bool ShapeFieldsPending() => !(ReferenceEquals(seenPoints, points) && seenLength == (points?.Length ?? 0) && seenOffset == offset);
-
-    internal override bool ShapeFieldsChanged()
-    {
-        if (ReferenceEquals(seenPoints, points) && seenLength == (points?.Length ?? 0) && seenOffset == offset) return false;
-        seenPoints = points;
-        seenLength = points?.Length ?? 0;
-        seenOffset = offset;
-        return true;
+        return AddPoints(list, "polygon", 3, 8);
     }
 }
 
 /// <summary>Connected line segments, solid from both sides.</summary>
-public sealed class EdgeCollider2D : Collider2D
+public sealed class EdgeCollider2D : PointsCollider2D
 {
-    public Vector2[] points = [];
-
-    private Vector2[]? seenPoints;
-    private int seenLength;
-    private Vector2 seenOffset;
-
     internal override string? Describe(List<Vector2> list, out ColliderShapeKind kind, out float radius, out bool loop)
     {
         kind = ColliderShapeKind.Segments;
         radius = 0f;
         loop = false;
-        if (points is null || points.Length < 2) return $"edge needs at least 2 points, has {points?.Length ?? 0}";
-        foreach (var p in points) list.Add(offset + p);
-        return null;
-    }
-
-    /// <remarks>Edits inside the same array are not noticed; assign a new array.</remarks>
-    internal override bool ShapeFieldsPending() => !(ReferenceEquals(seenPoints, points) && seenLength == (points?.Length ?? 0) && seenOffset == offset);
-
-    internal override bool ShapeFieldsChanged()
-    {
-        if (ReferenceEquals(seenPoints, points) && seenLength == (points?.Length ?? 0) && seenOffset == offset) return false;
-        seenPoints = points;
-        seenLength = points?.Length ?? 0;
-        seenOffset = offset;
-        return true;
+        return AddPoints(list, "edge", 2);
     }
 }
 
 /// <summary>A chain of segments, optionally closed (merged tile outlines). Solid from both sides, like an edge.</summary>
-public sealed class ChainCollider2D : Collider2D
+public sealed class ChainCollider2D : PointsCollider2D
 {
-    public Vector2[] points = [];
     public bool loop;
 
-    private Vector2[]? seenPoints;
-    private int seenLength;
-    private Vector2 seenOffset;
     private bool seenLoop;
 
     internal override string? Describe(List<Vector2> list, out ColliderShapeKind kind, out float radius, out bool closed)
@@ -143,23 +128,15 @@ public sealed class ChainCollider2D : Collider2D
         kind = ColliderShapeKind.Segments;
         radius = 0f;
         closed = loop;
-        int min = loop ? 3 : 2;
-        if (points is null || points.Length < min) return $"{(loop ? "closed " : "")}chain needs at least {min} points, has {points?.Length ?? 0}";
-        foreach (var p in points) list.Add(offset + p);
-        return null;
+        return AddPoints(list, loop ? "closed chain" : "chain", loop ? 3 : 2);
     }
 
-    /// <remarks>Edits inside the same array are not noticed; assign a new array.</remarks>
-    internal override bool ShapeFieldsPending() => !(ReferenceEquals(seenPoints, points) && seenLength == (points?.Length ?? 0) && seenOffset == offset && seenLoop == loop);
+    private protected override bool ShapeFieldsSeen() => base.ShapeFieldsSeen() && seenLoop == loop;
 
-    internal override bool ShapeFieldsChanged()
+    private protected override void RememberShapeFields()
     {
-        if (ReferenceEquals(seenPoints, points) && seenLength == (points?.Length ?? 0) && seenOffset == offset && seenLoop == loop) return false;
-        seenPoints = points;
-        seenLength = points?.Length ?? 0;
-        seenOffset = offset;
+        base.RememberShapeFields();
         seenLoop = loop;
-        return true;
     }
 }
 

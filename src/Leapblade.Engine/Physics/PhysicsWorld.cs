@@ -531,7 +531,14 @@ public sealed partial class PhysicsWorld
         bool rebuild = c.ShapeFieldsChanged() || c.isTrigger != c.SeenTrigger;
         if (moved && !rebuild)
         {
-            if (t.LossyScale != c.SeenScale || c.Fixture is null) rebuild = true;
+            if (c.Fixture is null) rebuild = true;
+            else if (t.LossyScale != c.SeenScale)
+            {
+                // A character turning round mirrors its scale; a shape symmetric about its own vertical axis is
+                // then the same shape, so keep it rather than build a new one at every turn.
+                if (IsMirrorSymmetric(c) && t.LossyScale == new Vector2(-c.SeenScale.X, c.SeenScale.Y)) c.SeenScale = t.LossyScale;
+                else rebuild = true;
+            }
             else if (c.Owner is { } owner && owner.SceneObject != c.SceneObject)
             {
                 var rel = RelativePose(c, owner);
@@ -555,6 +562,9 @@ public sealed partial class PhysicsWorld
             Refilter(c);
         }
     }
+
+    private static bool IsMirrorSymmetric(Collider2D c) =>
+        c.OwnsBody && c.offset.X == 0f && c is BoxCollider2D or CircleCollider2D;
 
     private static BodyType ToAether(RigidbodyType2D t) => t switch
     {

@@ -519,8 +519,12 @@ public sealed partial class Player : Component
         if (hit.Collider is { } c) c.SceneObject.SendMessage("BoxHit");
     }
 
-    // NOTE: effects come from the object pool once it exists; until then none is placed.
-    private void PlaceEffect(Template? effect) { }
+    /// <summary>The next pooled copy of <paramref name="effect"/>, at the character's position; none when unset or not pooled.</summary>
+    private void PlaceEffect(Template? effect)
+    {
+        if (effect is null) return;
+        if (Fx.SpawnSystemHelper.GetNextObject(effect, true) is { } copy) copy.Position = Transform.Position;
+    }
 
     // ================= animation =================
 

@@ -38,7 +38,7 @@ public sealed class ArtPipelineTests(ArtFixture fixture) : IClassFixture<ArtFixt
                      "bg/forest/far", "bg/forest/mid", "bg/forest/near", "fx/dust-jump/0", "fx/dust-land/5", "fx/coin/7",
                      "props/checkpoint-down", "props/checkpoint-up", "props/finish", "ui/panel", "ui/button/normal", "ui/button/hover",
                      "ui/button/pressed", "ui/button/disabled", "ui/slider/track", "ui/slider/fill", "ui/slider/knob", "ui/sound-on",
-                     "ui/sound-off", "ui/music-on", "ui/music-off", "ui/pause", "ui/heart", "ui/heart-empty", "fx/dart", "fx/slash/3", "fx/hit/3",
+                     "ui/sound-off", "ui/music-on", "ui/music-off", "ui/pause", "ui/heart", "ui/heart-empty", "fx/dart", "fx/slash/3", "fx/hit/3", "enemy/slime/move/3", "enemy/slime/die/2", "enemy/bat/fly/3",
                  })
             Assert.True(art.TryGet(name, out _), name);
 
@@ -49,7 +49,7 @@ public sealed class ArtPipelineTests(ArtFixture fixture) : IClassFixture<ArtFixt
                 for (int j = i + 1; j < regions.Count; j++) Assert.False(Overlap(regions[i], regions[j]), atlas.Texture.Name);
         }
         var hero = art.Get("hero/idle/0");
-        Assert.Equal(2f, hero.WorldSize.Y);
+        Assert.Equal(HeroArt.RasterSize / 64f, hero.WorldSize.Y);
         Assert.InRange(hero.Pivot.Y, 0.04f, 0.07f);
     }
 

@@ -158,3 +158,33 @@ public class TiledReaderTests
         }
     }
 }
+
+public class TiledReaderShapeTests
+{
+    private const string Head = """{"type":"map","orientation":"orthogonal","width":1,"height":1,"tilewidth":16,"tileheight":16,""";
+
+    [Theory]
+    [InlineData("\"layers\":5")]
+    [InlineData("\"layers\":[5]")]
+    [InlineData("\"layers\":[{\"type\":\"group\",\"layers\":[\"x\"]}]")]
+    [InlineData("\"tilesets\":[5]")]
+    [InlineData("\"tilesets\":[{\"firstgid\":1,\"name\":\"t\",\"tiles\":[7]}]")]
+    [InlineData("\"tilesets\":[{\"firstgid\":1,\"name\":\"t\",\"tiles\":[{\"id\":0,\"animation\":[3]}]}]")]
+    [InlineData("\"layers\":[{\"type\":\"objectgroup\",\"name\":\"o\",\"objects\":[1]}]")]
+    [InlineData("\"layers\":[{\"type\":\"objectgroup\",\"name\":\"o\",\"objects\":[{\"id\":1,\"polygon\":[1,2]}]}]")]
+    [InlineData("\"layers\":[{\"type\":\"objectgroup\",\"name\":\"o\",\"objects\":[{\"id\":1,\"properties\":[7]}]}]")]
+    [InlineData("\"layers\":[{\"type\":\"tilelayer\",\"name\":\"t\",\"width\":1,\"height\":1,\"chunks\":[3]}]")]
+    [InlineData("\"layers\":[{\"type\":\"tilelayer\",\"name\":\"t\",\"width\":1,\"height\":1,\"data\":[-1]}]")]
+    [InlineData("\"layers\":[{\"type\":\"tilelayer\",\"name\":\"t\",\"width\":1,\"height\":1,\"data\":{}}]")]
+    [InlineData("\"layers\":[{\"type\":\"tilelayer\",\"name\":\"t\",\"width\":1,\"height\":1,\"encoding\":\"base64\",\"compression\":\"zlib\",\"data\":\"AAAA\"}]")]
+    [InlineData("\"layers\":[{\"type\":\"tilelayer\",\"name\":\"t\",\"width\":1,\"height\":1,\"encoding\":\"base64\",\"compression\":\"lz4\",\"data\":\"AAAA\"}]")]
+    [InlineData("\"properties\":[{\"name\":\"n\",\"type\":\"int\",\"value\":\"x\"}]")]
+    [InlineData("\"properties\":[{\"name\":\"n\",\"type\":\"vector\",\"value\":1}]")]
+    [InlineData("\"width\":\"wide\"")]
+    public void Maps_of_the_wrong_shape_fail_with_a_named_error_never_a_crash(string rest)
+    {
+        var e = Assert.Throws<TiledException>(() => TiledReader.ParseMap(Head + rest + "}", "shape.tmj"));
+        Assert.EndsWith("shape.tmj", e.File);
+        Assert.False(string.IsNullOrWhiteSpace(e.Problem));
+    }
+}

@@ -37,7 +37,7 @@ public class GameFlowTests
         return (world, gm, hero);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Events_reach_listeners_on_active_objects_only_in_creation_order()
     {
         using var world = new LevelWorld();
@@ -58,7 +58,7 @@ public class GameFlowTests
         Assert.Equal(GameState.Finish, gm.State);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(100, 100, GameState.Waiting)]
     [InlineData(99, 100, GameState.Dead)]
     [InlineData(5000, 100, GameState.Waiting)]
@@ -74,7 +74,7 @@ public class GameFlowTests
         Assert.False(hero.isPlaying);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Repeated_death_reports_while_waiting_change_nothing_even_when_the_continue_became_impossible()
     {
         var (world, gm, _) = Level(150);
@@ -93,7 +93,7 @@ public class GameFlowTests
         Assert.Equal(1, GlobalValue.Attempt);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Falling_below_the_level_reports_one_death()
     {
         using var world = new LevelWorld();
@@ -113,7 +113,7 @@ public class GameFlowTests
         Assert.True(cam.manualControl);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void A_continue_respawns_at_the_checkpoint_and_plays_again_after_one_and_a_half_seconds()
     {
         var (world, gm, hero) = Level(500);
@@ -135,7 +135,7 @@ public class GameFlowTests
         Assert.False(hero.isBlinking);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Finishing_twice_finishes_once_and_the_player_stops()
     {
         var (world, gm, hero) = Level(0);
@@ -163,7 +163,7 @@ public class GameFlowTests
     public void Level_music_is_one_entry_per_ten_levels_and_the_last_past_the_end(int level, int clips, int expected)
         => Assert.Equal(expected, MusicIndex(level, clips));
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(5, 5, 6)]
     [InlineData(3, 5, 5)]
     public void Unlocking_raises_the_highest_level_only_from_the_newest_level(int playing, int highest, int after)
@@ -177,7 +177,7 @@ public class GameFlowTests
         GlobalValue.levelPlaying = -1;
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(true, 1000999)]
     [InlineData(false, 1000)]
     public void Developer_shortcuts_only_work_in_development_runs(bool dev, int coinsAfter)

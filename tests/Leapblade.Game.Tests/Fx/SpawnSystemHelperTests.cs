@@ -214,4 +214,50 @@ public sealed class SpawnSystemHelperTests : IDisposable
         for (int i = 0; i < 100; i++) Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_self_returning_effect_counts_its_time_anew_each_time_it_is_handed_out()
+    {
+        var spark = Effect();
+        spark.Root.AddComponent(new AutoDestroy { onlyDisactive = true, destroyAfterTime = 0.5f });
+        var pool = Pool(null, (spark, 1));
+
+        var copy = SpawnSystemHelper.GetNextObject(spark, true)!;
+        host.Step(20);
+        copy.SetActive(false);          // returned early by its user
+        Assert.Same(copy, SpawnSystemHelper.GetNextObject(spark, true));
+        host.Step(20);                  // 0.67 s after the first hand-out, 0.33 s after the second
+        Assert.True(copy.ActiveSelf);
+        host.Step(12);
+        Assert.False(copy.ActiveSelf);
+        Assert.False(copy.IsDestroyed);
+        Assert.Single(Ring(pool, spark));
+    }
+
+    [Fact]
+    public void Without_only_deactivate_the_effect_is_removed()
+    {
+        var o = host.Scene.CreateObject("Puff");
+        o.AddComponent(new AutoDestroy { destroyAfterTime = 0.1f });
+        host.Step(8);
+        Assert.True(o.IsDestroyed);
+    }
+
+    [Fact]
+    public void Fifty_self_returning_effects_a_frame_allocate_nothing_once_warm()
+    {
+        var spark = Effect();
+        spark.Root.AddComponent(new AutoDestroy { onlyDisactive = true, destroyAfterTime = 0.05f });
+        var pool = Pool(null, (spark, 200));
+        void Frame()
+        {
+            for (int i = 0; i < 50; i++) SpawnSystemHelper.GetNextObject(spark, true)!.Position = new Vector2(i, 0f);
+            host.Step();
+        }
+        for (int i = 0; i < 30; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, pool.GrownCopies);
+    }
 }

@@ -5,7 +5,7 @@ namespace Leapblade.Game.Tests.Player;
 
 public class HardLandingTests
 {
-    [PhysicsTheory]
+    [Theory]
     [InlineData(10f, false)] // about 0.73 s of falling
     [InlineData(25f, true)]  // about 1.15 s
     public void A_fall_longer_than_the_activation_time_holds_the_hero_down(float height, bool stunned)

@@ -29,7 +29,7 @@ public class JumpTests
         return (apex, apexFrame, hero);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Default_jump_takes_off_at_15_and_peaks_at_2_875_twenty_two_frames_after_the_press()
     {
         var (apex, apexFrame, hero) = JumpAndTrack(3f, 0.4f);
@@ -40,7 +40,7 @@ public class JumpTests
         Assert.Equal(22, apexFrame);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(3f, 0.4f)]
     [InlineData(2f, 0.3f)]
     [InlineData(4f, 0.5f)]
@@ -53,7 +53,7 @@ public class JumpTests
         Assert.InRange(apexFrame, (int)MathF.Round(apexTime * 60f) - 3, (int)MathF.Round(apexTime * 60f) - 1);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Releasing_at_once_caps_the_rise_to_about_the_minimum_jump()
     {
         var (apex, _, hero) = JumpAndTrack(3f, 0.4f, releaseAfter: 0);
@@ -62,7 +62,7 @@ public class JumpTests
         Assert.InRange(apex, 1f - hero.minJumpVelocity * Dt, 1f + firstFrame);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
     [InlineData(3, 2)]
@@ -102,7 +102,7 @@ public class JumpTests
         }
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Walking_off_a_ledge_leaves_no_jump()
     {
         using var world = new LevelWorld();

@@ -34,18 +34,7 @@ public sealed class LevelWorld : IDisposable
 
     static LevelWorld() => DefineLayers();
 
-    public static void DefineLayers()
-    {
-        Define(8, GameLayerNames.Ground);
-        Define(9, GameLayerNames.Platform);
-        Define(10, GameLayerNames.Player);
-        Define(11, GameLayerNames.IgnoreAll);
-    }
-
-    private static void Define(int index, string name)
-    {
-        if (LayerMask.NameToLayer(name) < 0) LayerMask.Define(index, name);
-    }
+    public static void DefineLayers() => GameLayers.Define();
 
     /// <summary>A solid box from (x0, y0) to (x1, y1).</summary>
     public SceneObject Box(float x0, float y0, float x1, float y1, string name = "Ground")

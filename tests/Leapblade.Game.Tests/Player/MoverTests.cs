@@ -16,7 +16,7 @@ public class MoverTests
         return mover;
     }
 
-    [PhysicsFact]
+    [Fact]
     public void A_fast_fall_stops_on_the_nearest_surface_not_the_ground_beyond_it()
     {
         using var world = new LevelWorld();
@@ -31,7 +31,7 @@ public class MoverTests
         Assert.Equal("Through", mover.collisions.ClosestHit.SceneObject!.Name);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Standing_against_a_wall_reports_it_and_drops_the_sideways_move()
     {
         using var world = new LevelWorld();
@@ -49,7 +49,7 @@ public class MoverTests
         Assert.Equal(x, mover.Transform.Position.X);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(45f, true)]
     [InlineData(79f, true)]
     [InlineData(81f, false)]
@@ -74,7 +74,7 @@ public class MoverTests
         }
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Without_physics_handling_a_move_passes_through_everything()
     {
         using var world = new LevelWorld();
@@ -90,7 +90,7 @@ public class MoverTests
         Assert.True(mover.collisions.below);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void A_zero_vertical_request_skips_the_vertical_pass()
     {
         using var world = new LevelWorld();

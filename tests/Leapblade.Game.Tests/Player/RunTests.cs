@@ -5,7 +5,7 @@ namespace Leapblade.Game.Tests.Player;
 
 public class RunTests
 {
-    [PhysicsTheory]
+    [Theory]
     [InlineData(0.1f)]
     [InlineData(0.2f)]
     [InlineData(0.05f)]
@@ -34,7 +34,7 @@ public class RunTests
         Assert.Equal(0f, hero.velocity.X, 4);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Arrow_keys_steer_as_well_and_the_hero_turns()
     {
         using var world = new LevelWorld();

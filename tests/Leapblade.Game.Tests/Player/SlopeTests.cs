@@ -17,7 +17,7 @@ public class SlopeTests
         return (world, rise);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(20f)]
     [InlineData(35f)]
     [InlineData(45f)]
@@ -50,7 +50,7 @@ public class SlopeTests
         Assert.Equal(rise, hero.Transform.Position.Y, 1);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(20f)]
     [InlineData(35f)]
     [InlineData(45f)]

@@ -5,7 +5,7 @@ namespace Leapblade.Game.Tests.Player;
 
 public class ThroughPlatformTests
 {
-    [PhysicsFact]
+    [Fact]
     public void Holding_down_drops_through_a_one_way_platform_onto_the_ground()
     {
         using var world = new LevelWorld();
@@ -22,7 +22,7 @@ public class ThroughPlatformTests
         Assert.Equal(0f, hero.Transform.Position.Y, 2);
     }
 
-    [PhysicsFact]
+    [Fact]
     public void Jumping_up_through_a_one_way_platform_lands_on_top_of_it()
     {
         using var world = new LevelWorld();

@@ -27,7 +27,7 @@ public class WallSlideTests
         if (hold == Hold.Away) world.Press(Key.A);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(Hold.Toward, 0.15f)]
     [InlineData(Hold.None, 0.5f)]
     [InlineData(Hold.Away, 0.3f)]
@@ -45,7 +45,7 @@ public class WallSlideTests
         }
     }
 
-    [PhysicsFact]
+    [Fact]
     public void With_nothing_held_the_hero_lets_go_after_the_stick_time_and_turns_away()
     {
         var (world, hero) = Sliding();
@@ -65,7 +65,7 @@ public class WallSlideTests
         Assert.True(hero.velocity.Y < -0.5f);
     }
 
-    [PhysicsTheory]
+    [Theory]
     [InlineData(Hold.Toward, -4f, 13f)]
     [InlineData(Hold.None, -5f, 6f)]
     [InlineData(Hold.Away, -9f, 13f)]

@@ -1,0 +1,45 @@
+using Leapblade.Content.Scenes;
+using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Input;
+using Leapblade.Engine.Rendering;
+using Leapblade.Game.Core;
+
+namespace Leapblade.Tests;
+
+public sealed class LevelFrameAllocationTests
+{
+    [Fact]
+    public void A_frame_of_Level_Map_1_with_the_hero_running_and_jumping_allocates_nothing_once_warm()
+    {
+        GlobalValue.levelPlaying = 1;
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.Runtime);
+        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        // The draw list too: the desktop builds it every frame.
+        RenderWorld.Of(host.Runtime).AlwaysBuild = true;
+
+        void Loop()
+        {
+            // Right over the first slope with jumps (dust and sounds), then back left (turning round).
+            host.Input.Press(Key.D);
+            for (int i = 0; i < 6; i++)
+            {
+                host.Input.Press(Key.Space);
+                host.Step(20);
+                host.Input.Release(Key.Space);
+                host.Step(40);
+            }
+            host.Input.Release(Key.D);
+            host.Input.Press(Key.A);
+            host.Step(300);
+            host.Input.Release(Key.A);
+        }
+
+        for (int i = 0; i < 3; i++) Loop();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Loop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("Playing", GameManager.Instance?.State.ToString());
+        Assert.Equal(0, allocated);
+    }
+}
