@@ -93,15 +93,15 @@ public static class MainMenuScene
             anchoredPosition = new Vector2(0f, 44f), size = new Vector2(500f, 40f),
         });
         for (int level = 1; level <= LevelCount; level++)
-            LevelButton(scene, choose.frame, art, level, new Vector2((level - 2) * 170f, -6f));
+            LevelButton(scene, choose.frame, art, level, new Vector2((level - 2) * 190f, -6f));
         var back = Button(scene, choose.frame, BackButtonName, "Back", art, new Vector2(190f, 66f), new Vector2(0f, 112f), 30f);
         back.onClick.AddListener(() => home.OpenStartMenu());
         home.worldsChooseFocus = back;
 
         // ---- pointers at the focused widget ----
         var pointers = scene.CreateObject("Focus", canvasObj);
-        UIImage Pointer(string name) => scene.CreateObject(name, pointers).AddComponent(new UIImage { sprite = Art("ui/" + name), size = new Vector2(40f, 40f), raycastTarget = false });
-        pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left") });
+        UIImage Pointer(string name) => scene.CreateObject(name, pointers).AddComponent(new UIImage { sprite = Art("ui/" + name), size = new Vector2(34f, 34f), raycastTarget = false });
+        pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left"), gap = 6f });
 
         // ---- loading screen ----
         var loadingObj = scene.CreateObject("LoadingScreen", canvasObj);
@@ -109,16 +109,16 @@ public static class MainMenuScene
         home.LoadingScreen = loadingObj;
         scene.CreateObject("Loading text", loadingObj).AddComponent(new UIText
         {
-            text = LoadingText, fontSize = 44f, color = Cream, anchoredPosition = new Vector2(0f, 170f), size = new Vector2(600f, 50f),
+            text = LoadingText, fontSize = 44f, color = Cream, anchoredPosition = new Vector2(0f, -30f), size = new Vector2(600f, 50f),
         });
         var track = scene.CreateObject("Bar", loadingObj).AddComponent(new UIImage
         {
-            sprite = Art("ui/slider/track"), anchoredPosition = new Vector2(0f, 240f), size = new Vector2(UiArt.SliderWidth * 1.6f, UiArt.SliderHeight * 1.3f),
+            sprite = Art("ui/slider/track"), anchoredPosition = new Vector2(0f, 36f), size = new Vector2(UiArt.SliderWidth * 1.6f, UiArt.SliderHeight * 1.3f),
         });
         home.slider = scene.CreateObject("Fill", track.SceneObject).AddComponent(new UIImage { sprite = Art("ui/slider/fill"), stretch = true, fillAmount = 0f });
         home.progressText = scene.CreateObject("Percent", loadingObj).AddComponent(new UIText
         {
-            text = "0%", fontSize = 28f, color = Cream, anchoredPosition = new Vector2(0f, 290f), size = new Vector2(200f, 36f),
+            text = "0%", fontSize = 28f, color = Cream, anchoredPosition = new Vector2(0f, 90f), size = new Vector2(200f, 36f),
         });
 
         // ---- the cover that fades out as the scene opens, above everything ----

@@ -58,12 +58,14 @@ public sealed class MainMenuHomeScene : Component
 
     [RuntimeState] public SoundManager? soundManager;
     [RuntimeState] private SceneLoadOperation? loading;
+    [RuntimeState] private bool isLoading;
     [RuntimeState] private int shownPercent = -1;
     [RuntimeState] private readonly List<MainMenu_Level> levelButtons = new();
     [RuntimeState] private Routine? panelFade;
 
-    /// <summary>The scene load under way, if any.</summary>
+    /// <summary>The scene load under way, if any (it starts one frame after the loading screen shows).</summary>
     public SceneLoadOperation? Loading => loading;
+    public bool IsLoading => isLoading;
 
     // ---- lifecycle ----
 
@@ -128,9 +130,9 @@ public sealed class MainMenuHomeScene : Component
 
     protected override void Update()
     {
-        if (loading is not null)
+        if (isLoading)
         {
-            ShowProgress(loading.Progress);
+            if (loading is not null) ShowProgress(loading.Progress);
             return;
         }
         if (WorldsChoose is { ActiveInHierarchy: true } && (Input.WasPressed(backKey) || Input.WasPressed(backButton)))
@@ -164,7 +166,7 @@ public sealed class MainMenuHomeScene : Component
     /// <summary>From the start menu to the level choice, the next level to play focused.</summary>
     public void OpenWorldChoose()
     {
-        if (loading is not null) return;
+        if (isLoading) return;
         SoundManager.Click();
         StartMenu?.SetActive(false);
         ShowPanel(WorldsChoose, NextLevelButton() ?? worldsChooseFocus);
@@ -174,7 +176,7 @@ public sealed class MainMenuHomeScene : Component
     /// <summary>Back to the start menu from the level choice.</summary>
     public void OpenStartMenu()
     {
-        if (loading is not null) return;
+        if (isLoading) return;
         SoundManager.Click();
         WorldsChoose?.SetActive(false);
         ShowPanel(StartMenu, startMenuFocus);
@@ -242,14 +244,27 @@ public sealed class MainMenuHomeScene : Component
     /// <summary>Loads <paramref name="name"/> in the background behind the loading screen; the new scene replaces this one.</summary>
     public void LoadScene(string name)
     {
-        if (loading is not null) return;
+        if (isLoading) return;
+        if (Runtime.Scenes.IndexOf(name) < 0)
+        {
+            // The menu stays usable; a level that points at a missing scene is a content fault worth a clear line.
+            Runtime.Log.Error($"Scene '{name}' is not registered");
+            return;
+        }
+        isLoading = true;
         Runtime.Time.TimeScale = 1f;
-        var op = Runtime.Scenes.LoadSceneAsync(name);
-        if (op is null) return; // an unknown scene is logged by the scene manager; the menu stays usable
-        loading = op;
         WorldsChoose?.SetActive(false);
         LoadingScreen?.SetActive(true);
-        ShowProgress(op.Progress);
+        ShowProgress(0f);
+        StartCoroutine(LoadAfterOneFrame(name));
+    }
+
+    private IEnumerator LoadAfterOneFrame(string name)
+    {
+        // One frame shows the loading screen before the level is built, so the wait has a face.
+        yield return null;
+        loading = Runtime.Scenes.LoadSceneAsync(name);
+        if (loading is not null) ShowProgress(loading.Progress);
     }
 
     /// <summary>The bar's fill for a load's progress: full once the content is in.</summary>

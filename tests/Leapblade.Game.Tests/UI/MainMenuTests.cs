@@ -144,9 +144,11 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(2, GlobalValue.levelPlaying);
         Assert.True(home.LoadingScreen!.ActiveSelf);
         Assert.False(home.WorldsChoose!.ActiveSelf);
-        Assert.Equal(1f, home.slider!.fillAmount);      // no content to wait for: the bar is full at once
-        Assert.Equal("100%", home.progressText!.text);
+        Assert.Equal("0%", home.progressText!.text);
+        Assert.Empty(loaded);                           // the loading screen gets a frame first
         host.Step();
+        Assert.Equal(1f, home.slider!.fillAmount);      // no content to wait for: the bar is full at once
+        Assert.Equal("100%", home.progressText.text);
         Assert.Equal([SceneNames.Playing], loaded);
     }
 
@@ -158,13 +160,12 @@ public sealed class MainMenuTests : IDisposable
         home.OpenWorldChoose();
         Level(3).LoadScene();
         Assert.Equal(-1, GlobalValue.levelPlaying);
-        Assert.Null(home.Loading);
+        Assert.False(home.IsLoading);
 
         Level(1).LoadScene();
-        var first = home.Loading;
+        Assert.True(home.IsLoading);
         home.LoadScene(SceneNames.Story1);
-        Assert.Same(first, home.Loading);
-        host.Step();
+        host.Step(2);
         Assert.Equal([SceneNames.Playing], loaded);
     }
 
@@ -176,7 +177,7 @@ public sealed class MainMenuTests : IDisposable
         var one = Level(1);
         one.loadSceneManual = true;
         one.LoadScene();
-        host.Step();
+        host.Step(2);
         Assert.Equal([SceneNames.Story1], loaded);
         Assert.Equal(1, GlobalValue.levelPlaying);
     }
@@ -187,7 +188,8 @@ public sealed class MainMenuTests : IDisposable
         Build();
         host.Step(60);
         home.LoadScene("no such scene");
-        Assert.Null(home.Loading);
+        host.Step();
+        Assert.False(home.IsLoading);
         Assert.False(home.LoadingScreen!.ActiveSelf);
         Assert.Contains(host.Runtime.Log.Recent, l => l.Text.Contains("no such scene"));
     }
