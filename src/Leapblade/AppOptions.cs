@@ -13,6 +13,8 @@ internal sealed class AppOptions
     public readonly Option<int?> Level = new("--level") { Description = "Open the level scene with level N" };
     public readonly Option<string?> InputScript = new("--input") { Description = "Scripted input file: '<frame> <press|release> <action>' per line" };
     public readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the game state as JSON to FILE when the run ends" };
+    public readonly Option<string?> Record = new("--record") { Description = "Write the run's keyboard and gamepad input to FILE, in the --input format" };
+    public readonly Option<string?> Replay = new("--replay") { Description = "Play a --record FILE back (its bindings and length too) instead of live input" };
     public readonly Option<bool> Dev = new("--dev") { Description = "Development run: the developer shortcuts are on" };
     public readonly Option<string[]> ValidateLevel = new("--validate-level") { Description = "Check level maps (FILE…) without playing them; exit 1 on any problem", AllowMultipleArgumentsPerToken = true, Arity = ArgumentArity.OneOrMore };
     public readonly Option<string?> InspectLevel = new("--inspect-level") { Description = "Print what the loader reads from a level map FILE, as JSON" };

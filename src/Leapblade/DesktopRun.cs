@@ -2,12 +2,13 @@ using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Physics;
 using System.Diagnostics;
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Input;
 using Leapblade.Engine.Raylib;
 using Leapblade.Engine.Raylib.Audio;
 
 namespace Leapblade;
 
-internal sealed record DesktopSettings(bool Fullscreen, ScaleMode Scale, string? ScreenshotPath, int ScreenshotFrame, int? FrameLimit);
+internal sealed record DesktopSettings(bool Fullscreen, ScaleMode Scale, string? ScreenshotPath, int ScreenshotFrame, int? FrameLimit, bool ReplayOnly = false);
 
 /// <summary>
 /// A run in a desktop window. Logic always advances by the fixed 1/60 s frame; the loop waits on the real
@@ -39,7 +40,9 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
         using var audio = RaylibAudioOut.Attach(runtime);
         runtime.Renderer = renderer;
         PhysicsDebugDrawing.Attach(runtime.Physics, RenderWorld.Of(runtime));
-        var input = new RaylibInput(window);
+        var device = new RaylibInput(window);
+        // A replay plays the recording alone: the live keys would change the run. Closing the window still works.
+        IInputSource input = settings.ReplayOnly ? new QuitOnlyInput(device) : device;
         var clock = Stopwatch.StartNew();
         double next = 0;
         int exit = 0;
@@ -94,5 +97,17 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
             now = clock.Elapsed.TotalSeconds;
         }
         while (clock.Elapsed.TotalSeconds < next) Thread.SpinWait(50);
+    }
+}
+
+/// <summary>Passes on only the window's close request of a device.</summary>
+internal sealed class QuitOnlyInput(IInputSource device) : IInputSource
+{
+    private readonly RawInput scratch = new();
+
+    public void Poll(int frame, RawInput raw)
+    {
+        device.Poll(frame, scratch);
+        raw.QuitRequested = scratch.QuitRequested;
     }
 }

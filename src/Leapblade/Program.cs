@@ -5,6 +5,7 @@ using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Storage;
 using Leapblade.Game.Core;
+using Leapblade.Game.Players;
 
 namespace Leapblade;
 
@@ -43,11 +44,29 @@ public static class Program
             return ExitUsage;
         }
         ScriptedInput? script = null;
-        if (parse.GetValue(options.InputScript) is { } scriptPath)
+        var replayPath = parse.GetValue(options.Replay);
+        var recordPath = parse.GetValue(options.Record);
+        if (replayPath is not null && parse.GetValue(options.InputScript) is not null)
+        {
+            Console.Error.WriteLine("--replay and --input both give the input; use one of them");
+            return ExitUsage;
+        }
+        if (replayPath is not null && recordPath is not null && Path.GetFullPath(replayPath) == Path.GetFullPath(recordPath))
+        {
+            Console.Error.WriteLine("--record would overwrite the file being replayed");
+            return ExitUsage;
+        }
+        string[]? replayLines = null;
+        if ((replayPath ?? parse.GetValue(options.InputScript)) is { } scriptPath)
         {
             try
             {
                 script = ScriptParser.ParseFile(scriptPath);
+                if (replayPath is not null)
+                {
+                    replayLines = File.ReadAllLines(replayPath);
+                    frames ??= ScriptParser.RecordedFrames(replayLines);
+                }
             }
             catch (ScriptException e)
             {
@@ -60,6 +79,7 @@ public static class Program
         log.AddStandardSinks(paths.LogDirectory);
         var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
         GameScenes.RegisterAll(runtime);
+        if (!UseBindings(paths.DataDirectory, log, replayLines, replayPath)) return ExitUsage;
         runtime.Display.ForceWindowed = parse.GetValue(options.Windowed);
         if (level is { } n)
         {
@@ -97,9 +117,13 @@ public static class Program
             }
             runtime.Urls = new SystemUrlOpener(log);
             runtime.Scenes.LoadImmediately(sceneName);
+            using var desktopRecorder = StartRecorder(runtime, recordPath, level, args);
             var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;
-            var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames));
-            return desktop.Run();
+            var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames, ReplayOnly: replayPath is not null));
+            int code = desktop.Run();
+            desktopRecorder?.Finish();
+            if (code == 0 && parse.GetValue(options.DumpState) is { } desktopDump && !WriteDump(runtime, desktopDump)) return 1;
+            return code;
         }
         if (screenshot is not null)
         {
@@ -107,11 +131,59 @@ public static class Program
             return ExitUsage;
         }
         runtime.Scenes.LoadImmediately(sceneName);
+        using var recorder = StartRecorder(runtime, recordPath, level, args);
         var host = new HeadlessRun(runtime);
         host.Run(frames ?? 600);
+        recorder?.Finish();
         runtime.Shutdown();
         if (parse.GetValue(options.DumpState) is { } dumpPath && !WriteDump(runtime, dumpPath)) return 1;
         return 0;
+    }
+
+    /// <summary>
+    /// The key and button bindings: the player's own from input.json in the data directory (kept apart from
+    /// progress), or for a replay the ones its recording was made with.
+    /// </summary>
+    private static bool UseBindings(string dataDirectory, Log log, string[]? replayLines, string? replayPath)
+    {
+        if (replayLines is null)
+        {
+            InputBindings.Use(new InputBindings(new StoredSettings(Path.Combine(dataDirectory, InputBindingsFile), log), log));
+            return true;
+        }
+        var bindings = new InputBindings();
+        for (int i = 0; i < replayLines.Length; i++)
+        {
+            var t = replayLines[i].Trim();
+            if (!t.StartsWith(BindComment, StringComparison.Ordinal)) continue;
+            if (!bindings.TryApply(t[BindComment.Length..].Trim()))
+            {
+                Console.Error.WriteLine($"{replayPath}:{i + 1}: '{t}' is not a binding of an action to a key or button");
+                return false;
+            }
+        }
+        InputBindings.Use(bindings);
+        return true;
+    }
+
+    public const string InputBindingsFile = "input.json";
+    public const string BindComment = "# bind ";
+
+    private static InputRecorder? StartRecorder(Runtime runtime, string? path, int? level, string[] args)
+    {
+        if (path is null) return null;
+        try
+        {
+            var recorder = new InputRecorder(runtime, path, $"level {level?.ToString() ?? "-"}, args: {string.Join(' ', args)}");
+            foreach (var entry in InputBindings.Current.Overrides()) recorder.Comment(BindComment + entry);
+            runtime.AddSystem(recorder);
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"{path}: cannot write the input recording: {e.Message}; the run goes on unrecorded");
+            return null;
+        }
     }
 
     private static bool WriteDump(Runtime runtime, string path)

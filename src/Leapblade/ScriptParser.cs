@@ -9,7 +9,7 @@ public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Reads a scripted input file: one change per line, <c>&lt;frame&gt; &lt;press|release&gt; &lt;action&gt;</c>, where the action is
-/// a key role (left right down jump melee shoot power god pause dodge) or <c>key:&lt;Name&gt;</c>; <c>#</c> starts a comment.
+/// a key role (left right down jump melee shoot power god pause dodge), <c>key:&lt;Name&gt;</c> or <c>pad:&lt;Button&gt;</c>; <c>#</c> starts a comment.
 /// Frames are 1-based and must not go backwards.
 /// </summary>
 public static class ScriptParser
@@ -53,12 +53,39 @@ public static class ScriptParser
                 "release" => false,
                 _ => throw new ScriptException($"{where}: '{parts[1]}' is neither 'press' nor 'release'"),
             };
+            if (parts[2].StartsWith(PadPrefix, StringComparison.Ordinal))
+            {
+                if (!TryButton(parts[2][PadPrefix.Length..], out var button))
+                    throw new ScriptException($"{where}: unknown gamepad button '{parts[2]}' (pad:A, pad:Start, pad:DpadLeft…)");
+                script.Add(new ScriptedInput.Change(frame, press, Key.None, button));
+                lastFrame = frame;
+                continue;
+            }
             if (!TryAction(parts[2], out var key))
-                throw new ScriptException($"{where}: unknown action '{parts[2]}' (roles: {string.Join(' ', DefaultKeys.Roles.Select(r => r.Role))}, or key:<Name>)");
+                throw new ScriptException($"{where}: unknown action '{parts[2]}' (roles: {string.Join(' ', DefaultKeys.Roles.Select(r => r.Role))}, key:<Name> or pad:<Button>)");
             script.Add(new ScriptedInput.Change(frame, press, key));
             lastFrame = frame;
         }
         return script;
+    }
+
+    public const string PadPrefix = "pad:";
+    public const string FramesComment = "# frames ";
+
+    private static bool TryButton(string name, out GamepadButton button)
+        => Enum.TryParse(name, ignoreCase: true, out button) && button is not GamepadButton.None and not GamepadButton.Count && !int.TryParse(name, out _);
+
+    /// <summary>The run length a recording ends with ("# frames N"), or null when the file does not say.</summary>
+    public static int? RecordedFrames(IReadOnlyList<string> lines)
+    {
+        for (int i = lines.Count - 1; i >= 0; i--)
+        {
+            var t = lines[i].Trim();
+            if (t.StartsWith(FramesComment, StringComparison.Ordinal)
+                && int.TryParse(t.AsSpan(FramesComment.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                return n;
+        }
+        return null;
     }
 
     private static bool TryAction(string action, out Key key)

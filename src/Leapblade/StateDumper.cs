@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Scenes;
+using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
 
 namespace Leapblade;
@@ -49,7 +51,23 @@ public static class StateDumper
                 w.WriteNumber("numberOfJumpLeft", player.numberOfJumpLeft);
                 w.WriteBoolean("facingRight", player.isFacingRight);
                 w.WriteBoolean("isDead", player.isDead);
+                w.WriteNumber("health", player.Health);
+                w.WriteBoolean("isGodMode", player.GodMode);
+                w.WriteBoolean("isFrozen", player.isFrozen);
                 w.WriteEndObject();
+            }
+
+            // Where the level camera looks.
+            if (CameraFollow.Instance is { } cam && Component.IsAlive(cam))
+            {
+                var c = cam.Transform.Position;
+                w.WriteNumber("cameraX", c.X);
+                w.WriteNumber("cameraY", c.Y);
+            }
+            else
+            {
+                w.WriteNull("cameraX");
+                w.WriteNull("cameraY");
             }
             w.WriteEndObject();
         }

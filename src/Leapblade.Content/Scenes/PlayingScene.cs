@@ -26,6 +26,9 @@ public static class PlayingScene
 
     public static string LevelMapPath(int level) => LevelManager.LevelMapPath(level);
 
+    private static Leapblade.Engine.Rendering.Sprite? ControlArt(string name)
+        => Art.GameArt.Shared.TryGet(name, out var s) ? s : null;
+
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
@@ -41,6 +44,7 @@ public static class PlayingScene
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.AddComponent(new Camera { orthographicSize = Camera.DefaultOrthographicSize, backgroundColor = SkyColor });
         var follow = cameraObject.AddComponent(new CameraFollow());
+        cameraObject.AddComponent(new CameraPlay());
 
         // NOTE: the forest backdrop for every level until levels name their own; sized for maps up to 300 tiles wide.
         Art.ParallaxBackdrop.AddForest(scene, left: -20f, right: 320f);
@@ -62,7 +66,7 @@ public static class PlayingScene
             follow.limitLeft = b.X;
             follow.limitRight = b.XMax;
             follow.limitDown = b.Y;
-            follow.limitUp = MathF.Max(b.YMax, b.Y + 2f * follow.orthographicSize);
+            follow.limitUp = MathF.Max(b.YMax, b.Y + 2f * Camera.DefaultOrthographicSize);
         }
         ForestParallax.Build(scene, bounds ?? new Rect(-10f, 0f, 60f, 10f));
 
@@ -74,6 +78,9 @@ public static class PlayingScene
 
         LevelSounds.Apply(runtime, gameManager, soundManager);
         PoolHeroEffects(runtime, pool);
+
+        // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
+        ControlPanel.Build(scene, ControlArt);
 
         // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
         scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());

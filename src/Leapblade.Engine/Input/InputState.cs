@@ -28,6 +28,8 @@ public sealed class InputState
     public bool WasPressed(GamepadButton b) => current.Buttons[(int)b] && !previous.Buttons[(int)b];
     public bool WasReleased(GamepadButton b) => !current.Buttons[(int)b] && previous.Buttons[(int)b];
     public float Axis(GamepadAxis axis) => current.Axes[(int)axis];
+    /// <summary>The axis as it was last frame (stick edges: a stick pushed past a threshold this frame).</summary>
+    public float PreviousAxis(GamepadAxis axis) => previous.Axes[(int)axis];
     public bool GamepadConnected => current.GamepadConnected;
     public bool GamepadDisconnectedThisFrame => previous.GamepadConnected && !current.GamepadConnected;
     public string GamepadName => current.GamepadName;

@@ -7,4 +7,5 @@ public static class GameLayerNames
     public const string Platform = "Platform";
     public const string Ground = "Ground";
     public const string IgnoreAll = "IgnoreAll";
+    public const string Enemies = "Enemies";
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Leapblade.Engine;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Physics;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Game.Combat;
@@ -10,11 +12,22 @@ using Leapblade.Game.Level;
 
 namespace Leapblade.Game.Players;
 
-/// <summary>The player's health, death, respawn, blink and its answers to the game events.</summary>
+/// <summary>
+/// The player's health: damage with the hurt blink, death, respawn at the checkpoint, healing, the trigger
+/// contacts and its answers to the game events. The timed power states live in Player.Powers.cs.
+/// </summary>
 public sealed partial class Player : ICanTakeDamage, IListener
 {
+    /// <summary>Seconds per half blink (tinted, then white).</summary>
+    public const float BlinkStep = 0.1f;
+    public const float RespawnBlinkTime = 1.5f; // s
+    public const float RespawnSoundVolume = 0.8f;
+    public const float DeathHopSpeed = 7f;      // units/s
+
     // ---- health ----
     public int maxHealth = 3;
+    public Template? HurtEffect;
+    public Template? respawnFX;
     public float rateGetDmg = 0.5f;     // s of hurt blink
     public float knockbackForce = 10f;  // units/s
     public AudioClip? respawnSound;
@@ -22,7 +35,10 @@ public sealed partial class Player : ICanTakeDamage, IListener
     public float hurtSoundVolume = 0.5f;
     public AudioClip[] deadSound = [];
     public float deadSoundVolume = 0.5f;
-    public bool GodMode;
+    /// <summary>The character's sprite: blinks and fades act on it.</summary>
+    public SpriteRenderer? imageCharacterSprite;
+    /// <summary>Tint of every blink: hurt, respawn and god mode.</summary>
+    public Color godBlinkColor = new(0.2f, 0.2f, 0.2f, 1f);
 
     [RuntimeState] public bool isBlinking;
     [RuntimeState] public bool isDead;
@@ -30,25 +46,55 @@ public sealed partial class Player : ICanTakeDamage, IListener
     [RuntimeState] private bool playing;
     [RuntimeState] private bool frozen;
     [RuntimeState] private Routine? blinkRoutine;
+    [RuntimeState] private Routine? respawnRoutine;
 
     public int Health { get => health; set => health = value; }
     /// <summary>The character accepts control and contacts.</summary>
     public bool isPlaying { get => playing; set => playing = value; }
     /// <summary>All frame work of the player is suspended.</summary>
     public bool isFrozen { get => frozen; private set => frozen = value; }
+    /// <summary>Read by bosses; the player itself never sets it.</summary>
+    public bool isFinish { get; set; }
 
-    private void AwakeHealth() { }
+    private void AwakeHealth()
+    {
+        imageCharacterSprite ??= SceneObject.GetComponentInChildren<SpriteRenderer>();
+    }
 
-    private void StartHealth() => Health = maxHealth;
+    private void StartHealth()
+    {
+        Health = maxHealth;
+        StartPowers();
+    }
 
     // ================= damage =================
 
     public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint)
     {
-        if (!isPlaying || isBlinking) return;
-        if (GodMode) return; // NOTE: god mode's contact hits on enemies join with the power states.
+        // 1. who can be hurt now
+        if (!isPlaying || isBlinking || IsDodgingOverObject) return;
 
+        // 2. god mode: no damage; an enemy that touches the player is hit back, now and then
+        if (GodMode)
+        {
+            HitBackInGodMode(instigator);
+            return;
+        }
+
+        // 3. sound
         SoundManager.PlaySfx(hurtSound, hurtSoundVolume);
+
+        // 4. where the hit landed; with no point and no instigator the only place left is the player
+        if (HurtEffect is not null)
+        {
+            Vector2 at;
+            if (hitPoint != Vector3.Zero) at = new Vector2(hitPoint.X, hitPoint.Y);
+            else if (SceneObject.IsAlive(instigator)) at = instigator!.Transform.Position;
+            else at = Transform.Position;
+            PlacePooled(HurtEffect, at);
+        }
+
+        // 5. health
         Health -= damage;
         if (Health < 1)
         {
@@ -57,9 +103,10 @@ public sealed partial class Player : ICanTakeDamage, IListener
         else
         {
             SetTrigger(AnimParams.hurt);
-            blinkRoutine = StartCoroutine(BlinkingCo(rateGetDmg));
+            StartBlink(rateGetDmg);
         }
 
+        // 6. knockback away from the instigator (refused while blinking, so only a lethal hit pushes)
         if (SceneObject.IsAlive(instigator))
         {
             float direction = instigator!.Transform.Position.X > Transform.Position.X ? -1f : 1f;
@@ -67,20 +114,55 @@ public sealed partial class Player : ICanTakeDamage, IListener
         }
     }
 
+    private void HitBackInGodMode(SceneObject? instigator)
+    {
+        if (!SceneObject.IsAlive(instigator)) return;
+        if (instigator!.Layer != LayerMask.NameToLayer(GameLayerNames.Enemies)) return;
+        float now = Time.Time;
+        if (now <= lastGodDamage + godDamageRate) return;
+        lastGodDamage = now;
+        instigator.GetComponent<ICanTakeDamage>()?.TakeDamage(godmodeDamage, Vector2.Zero, SceneObject, Vector3.Zero);
+    }
+
     public void GiveHealth(int hearthToGive, SceneObject? instigator) => Health = Math.Min(Health + hearthToGive, maxHealth);
 
-    /// <summary>Blinks for <paramref name="time"/> seconds, during which no damage or knockback lands.</summary>
+    // ================= blink =================
+
+    private void StartBlink(float time)
+    {
+        StopCoroutine(blinkRoutine);
+        blinkRoutine = StartCoroutine(BlinkingCo(time));
+    }
+
+    /// <summary>Flashes the sprite between the blink colour and white for about <paramref name="time"/> seconds, ending white.</summary>
+    private IEnumerator BlinkSprite(float time)
+    {
+        int count = BlinkCount(time);
+        for (int i = 0; i < count; i++)
+        {
+            SetSpriteColor(godBlinkColor);
+            yield return new WaitForSeconds(BlinkStep);
+            SetSpriteColor(Color.White);
+            yield return new WaitForSeconds(BlinkStep);
+        }
+        SetSpriteColor(Color.White);
+    }
+
+    /// <summary>Blinks for <paramref name="time"/> seconds, during which no damage and no push lands.</summary>
     public IEnumerator BlinkingCo(float time)
     {
         isBlinking = true;
-        int count = (int)(time * 0.5f / 0.1f);
-        // NOTE: the sprite tint joins with the sprite renderer; the timing is already the blink's.
-        for (int i = 0; i < count; i++)
-        {
-            yield return new WaitForSeconds(0.1f);
-            yield return new WaitForSeconds(0.1f);
-        }
+        yield return BlinkSprite(time);
         isBlinking = false;
+        blinkRoutine = null;
+    }
+
+    /// <summary>How many tint-and-white pairs a blink of <paramref name="time"/> seconds shows.</summary>
+    public static int BlinkCount(float time) => (int)(time * 0.5f / BlinkStep);
+
+    private void SetSpriteColor(Color color)
+    {
+        if (imageCharacterSprite is { } s) s.color = color;
     }
 
     // ================= death and respawn =================
@@ -88,43 +170,71 @@ public sealed partial class Player : ICanTakeDamage, IListener
     public void Kill()
     {
         if (!isPlaying) return;
+
+        // 1. no more control
         forceRunning = false;
         isDead = true;
         forceStannding = false;
         isPlaying = false;
         wallSliding = false;
 
-        // A blink cut short leaves isBlinking as it was.
+        // 2. every timed routine ends; a blink cut short leaves isBlinking as it was
         StopAllCoroutines();
         forceStandingRoutine = null;
         blinkRoutine = null;
+        respawnRoutine = null;
+        ForgetPowerRoutines();
 
+        // 3. input, sounds, animation
         input = Vector2.Zero;
         SoundManager.PlaySfx(deadSound, deadSoundVolume);
         StopWallSlideSound();
         SetTrigger(AnimParams.dead);
 
-        if (!isBlinking && !GodMode) velocity = new Vector3(0f, 7f, 0f);
+        // 4. a small hop, unless a blink or god mode is on
+        if (!isBlinking && !GodMode) velocity = new Vector3(0f, DeathHopSpeed, 0f);
 
+        // 5. health and walls
         Health = 0;
+        SetSpriteColor(Color.White);
         allowCheckWall = firstContactWall = true;
-        mulSpeedc = 1f;
-        GodMode = false;
+
+        // 6. powers off
+        EndPowers();
     }
 
     public void RespawnAt(Vector2 pos)
     {
+        // 1. place
         Transform.Position = pos;
+        if (respawnFX is not null) Instantiate(respawnFX, pos, respawnFX.Root.Transform.LocalRotation);
+
+        // 2. alive again
         isDead = false;
         isPlaying = true;
         fd_timeCounter = 0f;
         Health = maxHealth;
-        SoundManager.PlaySfx(respawnSound, 0.8f);
-        mulSpeedc = 1f;
-        GodMode = false;
+        SoundManager.PlaySfx(respawnSound, RespawnSoundVolume);
+
+        // 3. powers off
+        EndPowers();
+
+        // 4. animation and mover
         ResetAnimation();
         controller.HandlePhysic = true;
-        blinkRoutine = StartCoroutine(BlinkingCo(1.5f));
+
+        // 5. the respawn blink
+        StopCoroutine(respawnRoutine);
+        respawnRoutine = StartCoroutine(RespawnCo());
+    }
+
+    private IEnumerator RespawnCo()
+    {
+        StartBlink(RespawnBlinkTime);
+        yield return blinkRoutine;
+        // Runner levels have no move buttons: nothing else would set the run going again after a continue.
+        if (isPlaying && IsRunnerLevel) forceRunning = true;
+        respawnRoutine = null;
     }
 
     /// <summary>The level was won: no more control.</summary>
@@ -133,15 +243,6 @@ public sealed partial class Player : ICanTakeDamage, IListener
         input = Vector2.Zero;
         isPlaying = false;
         SetTrigger(AnimParams.finish);
-    }
-
-    /// <summary>Suspends every frame of the player (camera look points).</summary>
-    public void Frozen(bool is_enable)
-    {
-        input = Vector2.Zero;
-        velocity = Vector3.Zero;
-        isFrozen = is_enable;
-        if (anim is not null) anim.Enabled = !is_enable;
     }
 
     public void PausePlayer(bool pause)
@@ -159,6 +260,8 @@ public sealed partial class Player : ICanTakeDamage, IListener
         SetTrigger(AnimParams.reset);
     }
 
+    private static bool IsRunnerLevel => LevelMapType.Instance is { controllerType: CONTROLLER.RUNNER };
+
     // ================= contacts =================
 
     protected override void OnTriggerEnter(Collider2D other)
@@ -166,6 +269,7 @@ public sealed partial class Player : ICanTakeDamage, IListener
         if (!isPlaying) return;
         var o = other.SceneObject;
         o.GetComponent<TriggerEvent>()?.OnContactPlayer();
+        // NOTE: scrolls are collected here once the pickups exist.
 
         if (o.CompareTag(GameTags.Checkpoint))
         {
@@ -181,9 +285,16 @@ public sealed partial class Player : ICanTakeDamage, IListener
         if (o.CompareTag(GameTags.DeadZone)) GameManager.Instance?.GameOver(false);
     }
 
+    // NOTE: coins and other pickups are collected on trigger stay once the pickups exist.
+
     // ================= game events =================
 
-    public void IPlay() => isPlaying = true; // NOTE: runner levels also set forceRunning once the level type exists.
+    public void IPlay()
+    {
+        isPlaying = true;
+        if (IsRunnerLevel) forceRunning = true;
+    }
+
     public void ISuccess() => forceRunning = false;
     public void IPause() { }
     public void IUnPause() { }
@@ -192,7 +303,14 @@ public sealed partial class Player : ICanTakeDamage, IListener
     public void IOnStopMovingOn() { }
     public void IOnStopMovingOff() { }
 
-    // ================= animation plumbing =================
+    // ================= plumbing =================
+
+    /// <summary>The next pooled copy of <paramref name="effect"/> at <paramref name="at"/>; a plain copy when no pool serves it.</summary>
+    private void PlacePooled(Template effect, Vector2 at)
+    {
+        var copy = Fx.SpawnSystemHelper.GetNextObject(effect, true) ?? Instantiate(effect, at);
+        copy.Position = at;
+    }
 
     private void SetFloat(string name, float value) => anim?.SetFloat(name, value);
     private void SetBool(string name, bool value) => anim?.SetBool(name, value);

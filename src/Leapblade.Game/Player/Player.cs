@@ -234,27 +234,37 @@ public sealed partial class Player : Component
 
     // ================= keyboard =================
 
-    /// <summary>The keyboard side of steering; on-screen buttons call the same operations.</summary>
+    /// <summary>
+    /// The keyboard and gamepad side of steering, through the bound keys and buttons; the arrow keys work as
+    /// well. On-screen buttons call the same operations through the input facade.
+    /// </summary>
     private void HandleInput()
     {
+        // A paused game takes no steering: the arrows and the pad move through the pause screen then.
+        if (Time.TimeScale == 0f) return;
         var keys = Input;
-        bool left = keys.IsHeld(DefaultKeys.keyMoveLeft) || keys.IsHeld(Key.Left);
-        bool right = keys.IsHeld(DefaultKeys.keyMoveRight) || keys.IsHeld(Key.Right);
+        bool left = GameControls.IsHeld(keys, PlayerAction.MoveLeft) || keys.IsHeld(Key.Left);
+        bool right = GameControls.IsHeld(keys, PlayerAction.MoveRight) || keys.IsHeld(Key.Right);
         if (left && isPlaying) MoveLeft();
         else if (right && isPlaying) MoveRight();
-        else if (keys.WasReleased(DefaultKeys.keyMoveLeft) || keys.WasReleased(Key.Left)
-                 || keys.WasReleased(DefaultKeys.keyMoveRight) || keys.WasReleased(Key.Right))
+        else if (GameControls.WasReleased(keys, PlayerAction.MoveLeft) || keys.WasReleased(Key.Left)
+                 || GameControls.WasReleased(keys, PlayerAction.MoveRight) || keys.WasReleased(Key.Right))
             input = Vector2.Zero;
 
-        if (keys.WasPressed(DefaultKeys.keyMoveDown) || keys.WasPressed(Key.Down)) input = new Vector2(0f, -1f);
-        if (keys.WasReleased(DefaultKeys.keyMoveDown) || keys.WasReleased(Key.Down)) input = Vector2.Zero;
+        if (GameControls.WasPressed(keys, PlayerAction.MoveDown) || keys.WasPressed(Key.Down)) input = new Vector2(0f, -1f);
+        if (GameControls.WasReleased(keys, PlayerAction.MoveDown) || keys.WasReleased(Key.Down)) input = Vector2.Zero;
 
-        if (keys.WasPressed(DefaultKeys.keyJump) || keys.WasPressed(Key.Up)) Jump();
-        if (keys.WasReleased(DefaultKeys.keyJump) || keys.WasReleased(Key.Up)) JumpOff();
+        if (GameControls.WasPressed(keys, PlayerAction.Jump) || keys.WasPressed(Key.Up)) Jump();
+        if (GameControls.WasReleased(keys, PlayerAction.Jump) || keys.WasReleased(Key.Up)) JumpOff();
 
-        if (keys.WasPressed(DefaultKeys.keyNormalBullet)) isHoldNormalBullet = true;
-        if (keys.WasReleased(DefaultKeys.keyNormalBullet)) isHoldNormalBullet = false;
-        // NOTE: the shot, power shot and melee keys call the attacks once they exist.
+        if (GameControls.WasPressed(keys, PlayerAction.NormalBullet))
+        {
+            isHoldNormalBullet = true;
+            RangeAttack(false);
+        }
+        if (GameControls.WasReleased(keys, PlayerAction.NormalBullet)) isHoldNormalBullet = false;
+        if (GameControls.WasPressed(keys, PlayerAction.PowerBullet)) RangeAttack(true);
+        if (GameControls.WasPressed(keys, PlayerAction.Melee)) MeleeAttack();
     }
 
     // ================= steering =================
@@ -274,6 +284,11 @@ public sealed partial class Player : Component
     }
 
     public void StopMove() => input = Vector2.Zero;
+
+    // NOTE: the attacks and the dodge fill these in once they exist; the input already calls them.
+    public void MeleeAttack() { }
+    public void RangeAttack(bool power) { }
+    public void Dogge(bool force) { }
 
     /// <summary>Holds down: drops through one-way platforms.</summary>
     public void FallDown() => input = new Vector2(0f, -1f);
@@ -491,7 +506,7 @@ public sealed partial class Player : Component
     {
         SetTrigger(AnimParams.sitDown);
         SoundManager.PlaySfx(fb_sound);
-        // NOTE: the full-screen shake (_eqTime, _eqSpeed, _eqSize) joins with the camera shake.
+        CameraPlay.EarthQuakeShake(_eqTime, _eqSpeed, _eqSize);
         ForceStanding(fd_timeIdle);
     }
 
@@ -539,4 +554,6 @@ public sealed partial class Player : Component
 
     // NOTE: the dodge sets this while it runs.
     private bool IsDodging => false;
+    // NOTE: true while a dodge of the OverObject kind runs, once the dodge exists.
+    private bool IsDodgingOverObject => false;
 }

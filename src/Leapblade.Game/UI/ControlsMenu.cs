@@ -1,0 +1,186 @@
+using System.Numerics;
+using Leapblade.Engine;
+using Leapblade.Engine.Input;
+using Leapblade.Engine.Rendering;
+using Leapblade.Engine.Scenes;
+using Leapblade.Engine.UI;
+using Leapblade.Game.Players;
+
+namespace Leapblade.Game.UI;
+
+/// <summary>
+/// The pause screen with the controls options: one row per action showing its key and button, which is
+/// rebound by clicking (or focusing and pressing Enter / A) the row and then pressing the new key or button;
+/// Escape cancels. It also switches the on-screen controls on and off, puts every binding back on its
+/// default, and resumes. It opens and closes with the input facade's pause, and works on real time.
+/// </summary>
+public sealed class ControlsMenu : Component
+{
+    public const string Title = "Paused";
+    public const string ListeningText = "Press a key or button... (Esc cancels)";
+    public const string ResumeText = "Resume";
+    public const string ResetText = "Reset to defaults";
+    public const string TouchOnText = "On-screen controls: On";
+    public const string TouchOffText = "On-screen controls: Off";
+
+    private static readonly string[] RowNames =
+    [
+        "Move left", "Move right", "Down", "Jump", "Strike", "Throw", "Power throw", "God mode", "Pause", "Dodge",
+    ];
+
+    // ---- look ----
+    public Sprite? panelSprite;
+    public Sprite? buttonSprite;
+    public Color dimColor = new(0f, 0f, 0f, 0.55f);
+    public Color textColor = new(0.23f, 0.17f, 0.31f);
+
+    [RuntimeState] public UIButton[] rows = [];
+    [RuntimeState] public UIButton? resumeButton;
+    [RuntimeState] public UIButton? resetButton;
+    [RuntimeState] public UIButton? touchButton;
+    [RuntimeState] public SceneObject? root;
+
+    [RuntimeState] private int listening = -1;
+    [RuntimeState] private int listenFromFrame;
+    [RuntimeState] private ControllerInput? controls;
+
+    public bool IsOpen => root is { ActiveSelf: true };
+    /// <summary>The row waiting for a key or button, or −1.</summary>
+    public int ListeningRow => listening;
+
+    protected override void Awake() => Build();
+
+    protected override void Start()
+    {
+        controls = ControllerInput.Instance;
+        if (controls is not null) controls.PauseChanged += OnPauseChanged;
+        root?.SetActive(controls?.IsPaused ?? false);
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (controls is not null) controls.PauseChanged -= OnPauseChanged;
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        listening = -1;
+        root?.SetActive(paused);
+        if (paused) Refresh();
+    }
+
+    // ================= building =================
+
+    private void Build()
+    {
+        var scene = SceneObject.Scene!;
+        root = scene.CreateObject("Controls Menu", SceneObject);
+        root.AddComponent(new UIImage { stretch = true, color = dimColor });
+
+        var panel = scene.CreateObject("Panel", root);
+        panel.AddComponent(new UIImage { sprite = panelSprite, color = panelSprite is null ? new Color(0.96f, 0.9f, 0.78f) : Color.White, size = new Vector2(900f, 640f) });
+        Text(panel, "Title", Title, new Vector2(0f, -280f), 44f);
+
+        rows = new UIButton[InputBindings.ActionCount];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int col = i / 5, line = i % 5;
+            var at = new Vector2(-215f + col * 430f, -190f + line * 72f);
+            Text(panel, "Name " + i, RowNames[i], at + new Vector2(-115f, 0f), 26f, 160f, TextAlign.Left);
+            int row = i;
+            rows[i] = Button(panel, "Row " + i, "", at + new Vector2(95f, 0f), new Vector2(230f, 58f), () => Listen(row));
+        }
+        touchButton = Button(panel, "Touch", TouchOnText, new Vector2(-215f, 200f), new Vector2(400f, 64f), ToggleTouch);
+        resetButton = Button(panel, "Reset", ResetText, new Vector2(215f, 200f), new Vector2(400f, 64f), ResetAll);
+        resumeButton = Button(panel, "Resume", ResumeText, new Vector2(0f, 270f), new Vector2(300f, 64f), Resume);
+        root.SetActive(false);
+    }
+
+    private void Text(SceneObject parent, string name, string text, Vector2 at, float fontSize, float width = 800f, TextAlign align = TextAlign.Center)
+    {
+        var o = SceneObject.Scene!.CreateObject(name, parent);
+        o.AddComponent(new UIText { text = text, fontSize = fontSize, color = textColor, alignment = align, anchoredPosition = at, size = new Vector2(width, fontSize * 1.4f) });
+    }
+
+    private UIButton Button(SceneObject parent, string name, string text, Vector2 at, Vector2 size, Action click)
+    {
+        var o = SceneObject.Scene!.CreateObject(name, parent);
+        var b = o.AddComponent(new UIButton { sprite = buttonSprite, text = text, fontSize = 24f, anchoredPosition = at, size = size });
+        if (buttonSprite is null) b.color = new Color(0.35f, 0.62f, 0.38f);
+        b.onClick.AddListener(click);
+        return b;
+    }
+
+    // ================= actions =================
+
+    /// <summary>Waits for the next key or button for row <paramref name="row"/> (from the next frame, so the click that chose it is not taken).</summary>
+    public void Listen(int row)
+    {
+        listening = row;
+        listenFromFrame = Time.FrameCount + 1;
+        rows[row].text = ListeningText;
+    }
+
+    public void ToggleTouch()
+    {
+        var b = InputBindings.Current;
+        b.SetShowTouchControls(!b.ShowTouchControls);
+        ControllerInput.Instance?.ShowPanels();
+        Refresh();
+    }
+
+    public void ResetAll()
+    {
+        InputBindings.Current.ResetToDefaults();
+        listening = -1;
+        Refresh();
+    }
+
+    public void Resume()
+    {
+        listening = -1;
+        if (ControllerInput.Instance is { IsPaused: true } c) c.Pause();
+        else root?.SetActive(false);
+    }
+
+    /// <summary>Rewrites every label from the bindings (only when something changed: not per frame).</summary>
+    public void Refresh()
+    {
+        var b = InputBindings.Current;
+        for (int i = 0; i < rows.Length; i++)
+            if (i != listening) rows[i].text = b.Label((PlayerAction)i);
+        if (touchButton is not null) touchButton.text = b.ShowTouchControls ? TouchOnText : TouchOffText;
+    }
+
+    protected override void Update()
+    {
+        if (ControllerInput.Instance is { } c) c.IsRebinding = listening >= 0 && IsOpen;
+        if (listening < 0 || !IsOpen || Time.FrameCount < listenFromFrame) return;
+        var input = Input;
+        var action = (PlayerAction)listening;
+
+        if (input.WasPressed(Key.Escape))
+        {
+            listening = -1;
+            Refresh();
+            return;
+        }
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            if (!input.WasPressed((Key)k)) continue;
+            InputBindings.Current.Rebind(action, (Key)k);
+            listening = -1;
+            Refresh();
+            return;
+        }
+        for (int p = 1; p < (int)GamepadButton.Count; p++)
+        {
+            if (!input.WasPressed((GamepadButton)p)) continue;
+            InputBindings.Current.Rebind(action, (GamepadButton)p);
+            listening = -1;
+            Refresh();
+            return;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using Leapblade.Engine.Diagnostics;
+using Leapblade.Engine.Input;
+using Leapblade.Engine.Storage;
+using Leapblade.Game.Core;
+using Leapblade.Game.Players;
+
+namespace Leapblade.Game.Tests.Input;
+
+public sealed class RebindingTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "leapblade-input-" + Guid.NewGuid().ToString("N"));
+
+    public RebindingTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private string FilePath => Path.Combine(dir, "input.json");
+
+    [Fact]
+    public void A_rebound_key_acts_as_the_default_did_and_the_old_key_no_longer_does()
+    {
+        var bindings = new InputBindings();
+        bindings.Rebind(PlayerAction.MoveRight, Key.L);
+        using var f = new InputFixture(bindings);
+
+        f.Keys.Press(Key.D);
+        f.Step(2);
+        Assert.Equal(0f, f.Hero.input.X);
+        f.Keys.Release(Key.D);
+        f.Keys.Press(Key.L);
+        f.Step(2);
+        Assert.Equal(1f, f.Hero.input.X);
+        Assert.Equal("L / D-pad Right", bindings.Label(PlayerAction.MoveRight));
+    }
+
+    [Fact]
+    public void Taking_a_key_another_action_has_swaps_the_two()
+    {
+        var bindings = new InputBindings();
+        bindings.Rebind(PlayerAction.Jump, Key.J); // J was the strike's
+        Assert.Equal(Key.J, bindings.KeyFor(PlayerAction.Jump));
+        Assert.Equal(Key.Space, bindings.KeyFor(PlayerAction.Melee));
+
+        bindings.Rebind(PlayerAction.Jump, GamepadButton.X);
+        Assert.Equal(GamepadButton.A, bindings.ButtonFor(PlayerAction.Melee));
+    }
+
+    [Fact]
+    public void A_rebound_pad_button_acts_as_the_default_did()
+    {
+        var bindings = new InputBindings();
+        bindings.Rebind(PlayerAction.MoveLeft, GamepadButton.LeftShoulder);
+        using var f = new InputFixture(bindings);
+        f.Keys.Press(GamepadButton.LeftShoulder);
+        f.Step(2);
+        Assert.Equal(-1f, f.Hero.input.X);
+    }
+
+    [Fact]
+    public void Bindings_are_stored_apart_and_come_back_in_the_next_run()
+    {
+        var log = new Log();
+        var first = new InputBindings(new StoredSettings(FilePath, log), log);
+        first.Rebind(PlayerAction.Jump, Key.W);
+        first.Rebind(PlayerAction.Dogge, GamepadButton.RightTrigger);
+        first.SetShowTouchControls(false);
+
+        var again = new InputBindings(new StoredSettings(FilePath, log), log);
+        Assert.Equal(Key.W, again.KeyFor(PlayerAction.Jump));
+        Assert.Equal(GamepadButton.RightTrigger, again.ButtonFor(PlayerAction.Dogge));
+        Assert.Equal(GamepadButton.B, again.ButtonFor(PlayerAction.God)); // swapped
+        Assert.False(again.ShowTouchControls);
+
+        again.ResetToDefaults();
+        var reset = new InputBindings(new StoredSettings(FilePath, log), log);
+        Assert.Equal(Key.Space, reset.KeyFor(PlayerAction.Jump));
+        Assert.False(reset.IsButtonRebound(PlayerAction.Dogge));
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("{\"version\":1,\"strings\":{\"key.Jump\":\"Banana\"}}")]
+    [InlineData("{\"version\":1,\"strings\":{\"key.Jump\":\"J\",\"key.Melee\":\"J\"}}")]
+    public void A_damaged_binding_file_falls_back_to_the_defaults_with_a_log_line(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var log = new Log();
+        var bindings = new InputBindings(new StoredSettings(FilePath, log), log);
+
+        Assert.Equal(Key.Space, bindings.KeyFor(PlayerAction.Jump));
+        Assert.Equal(Key.J, bindings.KeyFor(PlayerAction.Melee));
+        Assert.Contains(log.Recent, l => l.Level != LogLevel.Info && l.Text.Contains("input.json"));
+    }
+
+    [Fact]
+    public void Keys_nobody_rebound_follow_the_level_key_set()
+    {
+        using var world = new Player.LevelWorld();
+        var set = world.Scene.CreateObject("Keys").AddComponent(new DefaultValueKeyboard { keyJump = Key.W });
+        var bindings = new InputBindings();
+        Assert.Equal(Key.W, bindings.KeyFor(PlayerAction.Jump));
+
+        var defaults = world.Scene.CreateObject("Defaults").AddComponent(new DefaultValue { keyJump = Key.Z });
+        Assert.Equal(Key.Z, bindings.KeyFor(PlayerAction.Jump)); // the game-wide set wins
+        world.Scene.CreateObject("Second").AddComponent(new DefaultValueKeyboard());
+        world.Step();
+        Assert.Equal(1, CountKeyboardSets(world));
+        // The defaults survive scene loads; this test's copy must not reach the next test.
+        world.Scene.Destroy(defaults.SceneObject);
+        world.Scene.Destroy(set.SceneObject);
+        world.Step();
+        Assert.Null(DefaultValue.Instance);
+    }
+
+    private static int CountKeyboardSets(Player.LevelWorld world)
+    {
+        var list = new List<DefaultValueKeyboard>();
+        return world.Runtime.FindObjectsOfType(list);
+    }
+}

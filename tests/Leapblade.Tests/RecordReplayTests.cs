@@ -1,0 +1,98 @@
+using System.Text.Json;
+
+namespace Leapblade.Tests;
+
+/// <summary>A run recorded with --record and played back with --replay ends in the same state, byte for byte.</summary>
+public sealed class RecordReplayTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("leapblade-replay-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    private (int code, string errors) Run(params string[] args)
+    {
+        var oldErr = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try { return (Program.Main(args), err.ToString()); }
+        finally { Console.SetError(oldErr); }
+    }
+
+    private string Path_(string name) => Path.Combine(dir, name);
+
+    [Fact]
+    public void A_recorded_run_on_a_shipped_level_replays_to_the_same_dump_bytes()
+    {
+        var script = Path_("script.txt");
+        File.WriteAllLines(script, ["2 press right", "40 press jump", "55 release jump", "120 press key:Left",
+            "121 release right", "160 release key:Left", "170 press pad:DpadRight", "200 press pad:A", "215 release pad:A", "260 release pad:DpadRight"]);
+        var recording = Path_("run.rec");
+        var dumpA = Path_("a.json");
+        var dumpB = Path_("b.json");
+
+        var (codeA, errA) = Run("--headless", "--level", "1", "--seed", "11", "--frames", "300", "--data-dir", Path_("data-a"),
+            "--input", script, "--record", recording, "--dump-state", dumpA);
+        Assert.True(codeA == 0, errA);
+        var lines = File.ReadAllLines(recording);
+        Assert.Contains("# frames 300", lines);
+        Assert.Contains(lines, l => l.EndsWith("press pad:A", StringComparison.Ordinal));
+
+        // A fresh data directory: the replay starts from the same progress the recording did.
+        var (codeB, errB) = Run("--headless", "--level", "1", "--seed", "11", "--data-dir", Path_("data-b"),
+            "--replay", recording, "--dump-state", dumpB);
+        Assert.True(codeB == 0, errB);
+
+        var a = File.ReadAllBytes(dumpA);
+        Assert.Equal(a, File.ReadAllBytes(dumpB));
+
+        using var doc = JsonDocument.Parse(a);
+        var root = doc.RootElement;
+        Assert.Equal(300, root.GetProperty("frame").GetInt32());
+        Assert.True(root.GetProperty("cameraX").ValueKind == JsonValueKind.Number);
+        Assert.True(root.GetProperty("cameraY").ValueKind == JsonValueKind.Number);
+        var player = root.GetProperty("player");
+        Assert.True(player.GetProperty("health").GetInt32() > 0);
+        Assert.False(player.GetProperty("isGodMode").GetBoolean());
+        Assert.False(player.GetProperty("isFrozen").GetBoolean());
+        Assert.True(player.GetProperty("x").GetSingle() > 1f, "the recorded steering moved the hero");
+    }
+
+    [Fact]
+    public void A_replay_uses_the_bindings_it_was_recorded_with()
+    {
+        var recording = Path_("bound.rec");
+        // The recording was made by a player whose jump is W; W must jump in the replay too.
+        File.WriteAllLines(recording, ["# bind key.Jump=W", "5 press key:W", "20 release key:W", "# frames 40"]);
+        var plain = Path_("plain.rec");
+        File.WriteAllLines(plain, ["5 press key:W", "20 release key:W", "# frames 40"]);
+
+        Assert.Equal(0, Run("--headless", "--level", "1", "--data-dir", Path_("d1"), "--replay", recording, "--dump-state", Path_("bound.json")).code);
+        Assert.Equal(0, Run("--headless", "--level", "1", "--data-dir", Path_("d2"), "--replay", plain, "--dump-state", Path_("plain.json")).code);
+        float Y(string f) => JsonDocument.Parse(File.ReadAllText(Path_(f))).RootElement.GetProperty("player").GetProperty("y").GetSingle();
+        Assert.True(Y("bound.json") > Y("plain.json") + 0.5f);
+    }
+
+    [Theory]
+    [InlineData("# bind key.Jump=Banana", "not a binding")]
+    [InlineData("5 press pad:Q", "unknown gamepad button")]
+    public void A_bad_recording_is_a_usage_error_naming_the_line(string line, string reason)
+    {
+        var recording = Path_("bad.rec");
+        File.WriteAllLines(recording, ["# frames 10", line]);
+        var (code, errors) = Run("--headless", "--level", "1", "--data-dir", Path_("d"), "--replay", recording);
+        Assert.Equal(2, code);
+        Assert.Contains($"{recording}:2", errors);
+        Assert.Contains(reason, errors);
+    }
+
+    [Fact]
+    public void Replay_and_input_together_are_refused()
+    {
+        var f = Path_("x.rec");
+        File.WriteAllText(f, "# frames 1\n");
+        Assert.Equal(2, Run("--headless", "--replay", f, "--input", f).code);
+    }
+}
