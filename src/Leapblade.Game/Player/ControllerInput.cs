@@ -208,7 +208,6 @@ public sealed class ControllerInput : Component, IListener
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        isMovingLeft = isMovingRight = false;
         ShowPanels();
         PauseChanged?.Invoke(paused);
     }
