@@ -58,7 +58,7 @@ public sealed class MainMenuRunTests : IDisposable
     {
         if (levelHighest > 1) StoreLevelHighest(levelHighest);
         var presses = keys.Select((k, i) => (MenuReady + i * 20, k)).ToArray();
-        var state = RunApp(MenuReady + keys.Length * 20 + 30, presses);
+        var state = RunApp(MenuReady + keys.Length * 20 + 30 + LevelStart.Frames, presses);
         Assert.Equal(GameScenes.Playing, state.GetProperty("scene").GetString());
         Assert.Equal(level, state.GetProperty("level").GetInt32());
         Assert.Equal("Playing", state.GetProperty("gameState").GetString());
