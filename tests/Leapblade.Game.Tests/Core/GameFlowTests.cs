@@ -136,6 +136,40 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_move_button_held_at_death_does_not_run_the_hero_after_the_continue()
+    {
+        using var f = new Input.InputFixture();
+        GlobalValue.SavedCoins = 500;
+        f.Controls.MoveRight();
+        f.Step();
+        Assert.Equal(1f, f.Hero.input.X);
+
+        f.Flow.GameOver(false);
+        Assert.Equal(GameState.Waiting, f.Flow.State);
+        Assert.False(f.Controls.isMovingRight);
+        f.Flow.Continue();
+        f.Step(100);
+        Assert.Equal(GameState.Playing, f.Flow.State);
+        Assert.Equal(0f, f.Hero.input.X);
+    }
+
+    [Theory]
+    [InlineData(false, false, 3, false)]
+    [InlineData(true, false, 3, false)]
+    [InlineData(true, true, 1, true)]
+    public void Ammunition_adds_to_the_store_unless_darts_are_unlimited(bool defaults, bool unlimited, int after, bool warned)
+    {
+        using var world = new LevelWorld();
+        if (defaults) world.Scene.CreateObject("Defaults").AddComponent(new DefaultValue { defaultBulletMax = unlimited });
+        var gm = world.Flow();
+        world.Step();
+        GlobalValue.Bullets = 1;
+        gm.AddBullet(2);
+        Assert.Equal(after, GlobalValue.Bullets);
+        Assert.Equal(warned, world.Runtime.Log.Contains("NO LIMIT BULLET"));
+    }
+
+    [Fact]
     public void Finishing_twice_finishes_once_and_the_player_stops()
     {
         var (world, gm, hero) = Level(0);
