@@ -187,6 +187,33 @@ public class GameFlowTests
     }
 
     [Theory]
+    [InlineData(false, GameState.Finish)]
+    [InlineData(true, GameState.Waiting)]
+    public void The_finish_flag_wins_once_for_the_living_hero_and_ignores_a_dead_body(bool deadFirst, GameState expected)
+    {
+        var (world, gm, hero) = Level(500);
+        using var _ = world;
+        var log = new List<string>();
+        world.Scene.CreateObject("Listener").AddComponent(new Recorder { Log = log });
+        var flagObject = world.Scene.CreateObject("Flag");
+        flagObject.Transform.Position = new Vector2(4f, 0f);
+        flagObject.AddComponent(new Engine.Physics.BoxCollider2D { isTrigger = true, size = new Vector2(1f, 2f), offset = new Vector2(0f, 1f) });
+        var flag = flagObject.AddComponent(new GameFinishFlag());
+        if (deadFirst) gm.GameOver(false);
+
+        hero.Transform.Position = new Vector2(4f, 0f);
+        world.Step(10);
+        hero.Transform.Position = new Vector2(2f, 0f);
+        world.Step(10);
+        hero.Transform.Position = new Vector2(4f, 0f);
+        world.Step(10);
+
+        Assert.Equal(expected, gm.State);
+        Assert.Equal(deadFirst ? 0 : 1, log.Count(l => l.EndsWith(".ISuccess", StringComparison.Ordinal)));
+        Assert.Equal(deadFirst, Engine.Scenes.Component.IsAlive(flag));
+    }
+
+    [Theory]
     [InlineData(1, 3, 0)]
     [InlineData(9, 3, 0)]
     [InlineData(10, 3, 1)]
