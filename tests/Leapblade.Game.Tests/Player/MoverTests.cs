@@ -108,6 +108,18 @@ public class MoverTests
     }
 
     [Fact]
+    public void A_mover_without_a_box_collider_stays_put_without_throwing()
+    {
+        using var world = new LevelWorld();
+        var o = world.Scene.CreateObject("Bare");
+        var mover = o.AddComponent(new Controller2D { collisionMask = LevelWorld.SolidMask });
+        world.Step();
+        mover.UpdateRaycastOrigins();
+        mover.Move(new Vector3(1f, -1f, 0f), false);
+        Assert.Equal(Vector2.Zero, o.Transform.Position);
+    }
+
+    [Fact]
     public void A_zero_vertical_request_skips_the_vertical_pass()
     {
         using var world = new LevelWorld();
