@@ -113,7 +113,11 @@ public sealed partial class GameManager : Component
 
     public void AddBullet(int addbullet)
     {
-        // NOTE: the unlimited-darts default joins with the game-wide defaults.
+        if (DefaultValue.Instance is { defaultBulletMax: true })
+        {
+            Runtime.Log.Warning("NO LIMIT BULLET");
+            return;
+        }
         GlobalValue.Bullets += addbullet;
     }
 
@@ -175,7 +179,7 @@ public sealed partial class GameManager : Component
         if (!forceGameOver && canBeSave())
         {
             // Input stopped while still Playing, so that held move buttons are released.
-            Player?.StopMove();
+            StopInput();
             State = GameState.Waiting;
             Player?.Kill();
             soundManager?.PauseMusic(true);
@@ -184,11 +188,18 @@ public sealed partial class GameManager : Component
         }
 
         Broadcast(static l => l.IGameOver());
-        Player?.StopMove();
+        StopInput();
         State = GameState.Dead;
         MenuHook("game over");
         SoundManager.PlaySfx(soundManager?.soundGameover, 0.5f);
         soundManager?.PauseMusic(true);
+    }
+
+    /// <summary>Through the input facade, so that a held on-screen move button stops repeating too.</summary>
+    private void StopInput()
+    {
+        if (ControllerInput.Instance is { } controls) controls.StopMove();
+        else Player?.StopMove();
     }
 
     public void Continue() => StartCoroutine(ContinueCo());
