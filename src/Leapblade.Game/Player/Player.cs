@@ -544,8 +544,10 @@ public sealed partial class Player : Component
     /// <summary>The next pooled copy of <paramref name="effect"/>, at the character's position; none when unset or not pooled.</summary>
     private void PlaceEffect(Template? effect)
     {
-        if (effect is null) return;
-        if (Fx.SpawnSystemHelper.GetNextObject(effect, true) is { } copy) copy.Position = Transform.Position;
+        if (effect is null || Fx.SpawnSystemHelper.GetNextObject(effect, false) is not { } copy) return;
+        // Placed before it wakes, so its burst starts at the feet and not where the pool parks it.
+        copy.Position = Transform.Position;
+        copy.SetActive(true);
     }
 
     // ================= animation =================

@@ -19,12 +19,6 @@ public class HealthTests
     }
 
     /// <summary>Notes where its object stood when it woke: effects start their burst there.</summary>
-    private sealed class WakeSpot : Component
-    {
-        public Vector2? woke;
-        protected override void OnEnable() => woke ??= Transform.Position;
-    }
-
     private sealed class Level : IDisposable
     {
         public readonly LevelWorld World = new();
