@@ -36,6 +36,7 @@ public sealed class ShippedLevelRunTests : IDisposable
     // Frames: the route's length with a few seconds to spare after the flag.
     [Theory]
     [InlineData(1, 2700)]
+    [InlineData(2, 3650)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
