@@ -115,7 +115,11 @@ public sealed partial class GameManager : Component
 
     public void AddBullet(int addbullet)
     {
-        // NOTE: the unlimited-darts default joins with the game-wide defaults.
+        if (DefaultValue.Instance is { defaultBulletMax: true })
+        {
+            Runtime.Log.Warning("NO LIMIT BULLET");
+            return;
+        }
         GlobalValue.Bullets += addbullet;
     }
 
@@ -185,7 +189,7 @@ public sealed partial class GameManager : Component
         if (!forceGameOver && canBeSave())
         {
             // Input stopped while still Playing, so that held move buttons are released.
-            Player?.StopMove();
+            StopInput();
             State = GameState.Waiting;
             Player?.Kill();
             menuManager?.TurnGUI(false);
@@ -195,11 +199,18 @@ public sealed partial class GameManager : Component
         }
 
         Broadcast(static l => l.IGameOver());
-        Player?.StopMove();
+        StopInput();
         State = GameState.Dead;
         menuManager?.GameOver();
         SoundManager.PlaySfx(soundManager?.soundGameover, 0.5f);
         soundManager?.PauseMusic(true);
+    }
+
+    /// <summary>Through the input facade, so that a held on-screen move button stops repeating too.</summary>
+    private void StopInput()
+    {
+        if (ControllerInput.Instance is { } controls) controls.StopMove();
+        else Player?.StopMove();
     }
 
     public void Continue() => StartCoroutine(ContinueCo());

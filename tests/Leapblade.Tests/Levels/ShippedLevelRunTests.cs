@@ -1,0 +1,49 @@
+using System.Text.Json;
+
+namespace Leapblade.Tests.Levels;
+
+/// <summary>
+/// Each shipped level played from the start to its finish flag: the app run headless with the level's route
+/// (Levels/Routes/level-N.txt), judged by its state dump.
+/// </summary>
+public sealed class ShippedLevelRunTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("leapblade-route-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    public static string RoutePath(int level) => Path.Combine(AppContext.BaseDirectory, "Levels", "Routes", $"level-{level}.txt");
+
+    private JsonElement Play(int level, int frames, string[]? route = null)
+    {
+        var script = RoutePath(level);
+        if (route is not null)
+        {
+            script = Path.Combine(dir, $"route-{Guid.NewGuid():N}.txt");
+            File.WriteAllLines(script, route);
+        }
+        var dump = Path.Combine(dir, $"dump-{Guid.NewGuid():N}.json");
+        int code = Program.Main(["--headless", "--level", level.ToString(), "--frames", frames.ToString(), "--seed", "11",
+            "--data-dir", Path.Combine(dir, $"data-{Guid.NewGuid():N}"), "--input", script, "--dump-state", dump]);
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.Clone();
+    }
+
+    // Frames: the route's length with a few seconds to spare after the flag.
+    [Theory]
+    [InlineData(1, 2700)]
+    [InlineData(2, 3650)]
+    public void The_route_reaches_the_finish_flag_alive(int level, int frames)
+    {
+        var root = Play(level, frames);
+        Assert.Equal(level, root.GetProperty("level").GetInt32());
+        Assert.Equal("Finish", root.GetProperty("gameState").GetString());
+        var p = root.GetProperty("player");
+        Assert.False(p.GetProperty("isDead").GetBoolean());
+        Assert.Equal(3, p.GetProperty("health").GetInt32());
+    }
+}
