@@ -9,6 +9,18 @@ internal static class LevelStart
     /// <summary>Frames from the level's first frame until play has begun (scripts of whole runs add it to their frames).</summary>
     public const int Frames = 121;
 
+    /// <summary>
+    /// A route written from the moment play begins ("1 press right" = held as play starts), moved to the run's
+    /// frames: every change comes <see cref="Frames"/> − 1 frames later. Comments and blank lines stay as they are.
+    /// </summary>
+    public static string[] FromPlayStart(IEnumerable<string> route) => route.Select(line =>
+    {
+        var text = line.TrimStart();
+        int space = text.IndexOf(' ');
+        if (text.Length == 0 || text[0] == '#' || space <= 0 || !int.TryParse(text[..space], out int frame)) return line;
+        return (frame + Frames - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + text[space..];
+    }).ToArray();
+
     /// <summary>Steps the start sequence until play has begun.</summary>
     public static void Play(HeadlessHost host)
     {
