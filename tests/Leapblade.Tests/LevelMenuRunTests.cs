@@ -73,6 +73,36 @@ public sealed class LevelMenuRunTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_panel_opens_the_controls_screen_and_its_resume_ends_the_pause()
+    {
+        GlobalValue.levelPlaying = 1;
+        using var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.Runtime);
+        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        LevelStart.Play(host);
+        var menu = MenuManager.Instance!;
+        var controls = host.Runtime.FindObjectOfType<Leapblade.Game.UI.ControlsMenu>()!;
+
+        Leapblade.Game.Players.ControllerInput.Instance!.Pause();
+        host.Step();
+        Assert.True(menu.GamePause!.ActiveSelf);
+        Assert.False(controls.IsOpen); // the pause panel comes first
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+
+        var button = menu.GamePause.Children[0].Children.First(c => c.Name == LevelMenus.ControlsButtonName);
+        button.GetComponent<Leapblade.Engine.UI.UIButton>()!.Click();
+        host.Step();
+        Assert.True(controls.IsOpen);
+        Assert.False(menu.GamePause.ActiveSelf);
+
+        controls.Resume();
+        host.Step();
+        Assert.False(controls.IsOpen);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.True(menu.GUI!.ActiveSelf);
+    }
+
+    [Fact]
     public void Finishing_a_level_and_choosing_next_plays_the_next_level_unlocked()
     {
         GlobalValue.levelPlaying = 1;

@@ -144,6 +144,26 @@ public class MenuManagerTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Switches_turned_off_on_the_title_screen_hold_in_the_level(bool sound, bool music)
+    {
+        GlobalValue.isSound = sound;
+        GlobalValue.isMusic = music;
+        try
+        {
+            using var w = new MenuWorld().Started();
+            Assert.Equal(sound ? 1f : 0f, SoundManager.SoundVolume);
+            Assert.Equal(music ? w.Sound.musicsGameVolume : 0f, SoundManager.MusicVolume);
+            w.Menu.TurnMusic();
+            w.Menu.TurnSound();
+            Assert.Equal(sound ? 0f : 1f, SoundManager.SoundVolume);
+            Assert.Equal(music ? 0f : w.Sound.musicsGameVolume, SoundManager.MusicVolume);
+        }
+        finally { GlobalValue.isSound = GlobalValue.isMusic = true; }
+    }
+
+    [Theory]
     [InlineData(0.45f, "50%")]
     [InlineData(0f, "0%")]
     [InlineData(0.9f, "100%")]
