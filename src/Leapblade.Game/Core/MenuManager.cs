@@ -161,16 +161,14 @@ public sealed class MenuManager : Component
 
     public void TurnSound()
     {
-        GlobalValue.isSound = !GlobalValue.isSound;
+        SoundManager.FlipSoundSwitch();
         SetSoundPictures();
-        SoundManager.SoundVolume = GlobalValue.isSound ? 1f : 0f;
     }
 
     public void TurnMusic()
     {
-        GlobalValue.isMusic = !GlobalValue.isMusic;
+        SoundManager.FlipMusicSwitch();
         SetSoundPictures();
-        SoundManager.MusicVolume = GlobalValue.isMusic && SoundManager.Instance is { } sm ? sm.musicsGameVolume : 0f;
     }
 
     private void SetSoundPictures()

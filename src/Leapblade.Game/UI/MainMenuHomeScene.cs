@@ -143,16 +143,14 @@ public sealed class MainMenuHomeScene : Component
 
     public void TurnSound()
     {
-        GlobalValue.isSound = !GlobalValue.isSound;
+        SoundManager.FlipSoundSwitch();
         SetSoundPictures();
-        SoundManager.SoundVolume = GlobalValue.isSound ? 1f : 0f;
     }
 
     public void TurnMusic()
     {
-        GlobalValue.isMusic = !GlobalValue.isMusic;
+        SoundManager.FlipMusicSwitch();
         SetSoundPictures();
-        SoundManager.MusicVolume = GlobalValue.isMusic && soundManager is not null ? soundManager.musicsGameVolume : 0f;
     }
 
     private void SetSoundPictures()
