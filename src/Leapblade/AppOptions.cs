@@ -25,6 +25,8 @@ internal sealed class AppOptions
     public readonly Option<string> Scale = new("--scale") { Description = "How the 1280×720 frame fills the window: fit (letterbox) or integer", DefaultValueFactory = _ => "fit" };
     public readonly Option<bool> Windowed = new("--windowed") { Description = "Stay in a window even where the game asks for full screen" };
 
+    public readonly Option<bool> Bench = new("--bench") { Description = "Time every frame of the run (--frames N, default 600; unpaced in the window) and print the figures as JSON" };
+
     public RootCommand BuildRoot()
     {
         var root = new RootCommand("Leapblade, a side-scrolling action platformer");

@@ -8,7 +8,7 @@ using Leapblade.Engine.Raylib.Audio;
 
 namespace Leapblade;
 
-internal sealed record DesktopSettings(bool Fullscreen, ScaleMode Scale, string? ScreenshotPath, int ScreenshotFrame, int? FrameLimit, bool ReplayOnly = false);
+internal sealed record DesktopSettings(bool Fullscreen, ScaleMode Scale, string? ScreenshotPath, int ScreenshotFrame, int? FrameLimit, bool ReplayOnly = false, FrameBench? Bench = null);
 
 /// <summary>
 /// A run in a desktop window. Logic always advances by the fixed 1/60 s frame; the loop waits on the real
@@ -25,10 +25,12 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
     public int Run()
     {
         bool screenshot = settings.ScreenshotPath is not null;
+        // Screenshots and timing runs go as fast as they can; a player's run is paced to sixty frames a second.
+        bool unpaced = screenshot || settings.Bench is not null;
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(new WindowOptions { Fullscreen = settings.Fullscreen, Scale = settings.Scale, VSync = !screenshot });
+            window = new RaylibWindow(new WindowOptions { Fullscreen = settings.Fullscreen, Scale = settings.Scale, VSync = !unpaced });
         }
         catch (Exception e)
         {
@@ -51,7 +53,9 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
         while (!window.ShouldClose && !runtime.QuitRequested)
         {
             window.HandleHotkeys();
+            settings.Bench?.Begin();
             runtime.RunFrame(input);
+            settings.Bench?.End();
             ApplyDisplayRequest(window, ref appliedDisplayRequest);
             int frame = runtime.Time.FrameCount;
 
@@ -62,7 +66,7 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
                 break;
             }
             if (settings.FrameLimit is { } limit && frame >= limit) break;
-            if (!screenshot) Pace(clock, ref next);
+            if (!unpaced) Pace(clock, ref next);
         }
         runtime.Renderer = null;
         runtime.Shutdown();

@@ -119,8 +119,11 @@ public static class Program
             runtime.Scenes.LoadImmediately(sceneName);
             using var desktopRecorder = StartRecorder(runtime, recordPath, level, args);
             var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;
-            var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60, frames, ReplayOnly: replayPath is not null));
+            var windowBench = parse.GetValue(options.Bench) ? new FrameBench("window", frames ?? 600) : null;
+            var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60,
+                frames ?? (windowBench is null ? null : 600), ReplayOnly: replayPath is not null, Bench: windowBench));
             int code = desktop.Run();
+            if (windowBench is not null) Console.WriteLine(windowBench.Report());
             desktopRecorder?.Finish();
             if (code == 0 && parse.GetValue(options.DumpState) is { } desktopDump && !WriteDump(runtime, desktopDump)) return 1;
             return code;
@@ -132,8 +135,10 @@ public static class Program
         }
         runtime.Scenes.LoadImmediately(sceneName);
         using var recorder = StartRecorder(runtime, recordPath, level, args);
-        var host = new HeadlessRun(runtime);
+        var headlessBench = parse.GetValue(options.Bench) ? new FrameBench("headless", frames ?? 600) : null;
+        var host = new HeadlessRun(runtime, headlessBench);
         host.Run(frames ?? 600);
+        if (headlessBench is not null) Console.WriteLine(headlessBench.Report());
         recorder?.Finish();
         runtime.Shutdown();
         if (parse.GetValue(options.DumpState) is { } dumpPath && !WriteDump(runtime, dumpPath)) return 1;
@@ -202,10 +207,15 @@ public static class Program
 }
 
 /// <summary>A headless run of the app: fixed frames, no window.</summary>
-internal sealed class HeadlessRun(Runtime runtime)
+internal sealed class HeadlessRun(Runtime runtime, FrameBench? bench = null)
 {
     public void Run(int frames)
     {
-        for (int i = 0; i < frames && !runtime.QuitRequested; i++) runtime.RunFrame(null);
+        for (int i = 0; i < frames && !runtime.QuitRequested; i++)
+        {
+            bench?.Begin();
+            runtime.RunFrame(null);
+            bench?.End();
+        }
     }
 }

@@ -17,6 +17,7 @@ public sealed class HeroAnimationTests
         var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        LevelStart.Play(host);
         return (host, GameManager.Instance!.Player!);
     }
 

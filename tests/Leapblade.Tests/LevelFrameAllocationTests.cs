@@ -15,6 +15,7 @@ public sealed class LevelFrameAllocationTests
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        LevelStart.Play(host);
         // The draw list too: the desktop builds it every frame.
         RenderWorld.Of(host.Runtime).AlwaysBuild = true;
 

@@ -17,6 +17,7 @@ public class LevelInputAllocationTests
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        LevelStart.Play(host);
         host.Step(5);
         var hero = GameManager.Instance!.Player!;
 
@@ -36,6 +37,7 @@ public class LevelInputAllocationTests
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        LevelStart.Play(host);
         // The draw list too: the panels lay out and draw every frame a backend asks.
         RenderWorld.Of(host.Runtime).AlwaysBuild = true;
 

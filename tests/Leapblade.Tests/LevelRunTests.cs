@@ -18,8 +18,9 @@ public sealed class LevelRunTests : IDisposable
     [
         "# Level Map 1: slopes, then the first gap",
         "1 press right",
-        "1084 press jump",
-        "1100 release jump",
+        // The level opens on its start panel: play begins LevelStart.Frames in.
+        "1204 press jump",
+        "1220 release jump",
     ];
 
     private string Play(int frames, int seed)
@@ -36,7 +37,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void The_hero_runs_over_the_slopes_and_jumps_the_gap()
     {
-        using var doc = JsonDocument.Parse(Play(1300, seed: 3));
+        using var doc = JsonDocument.Parse(Play(1420, seed: 3));
         var root = doc.RootElement;
         Assert.Equal("Playing", root.GetProperty("gameState").GetString());
         var p = root.GetProperty("player");
@@ -53,22 +54,23 @@ public sealed class LevelRunTests : IDisposable
     public void Jumping_too_early_drops_the_hero_into_the_gap()
     {
         // The same route with the take-off 0.4 s early: the jump falls short and the fall below the map ends the run.
-        var early = Route.Select(l => l.Replace("1084 press", "1060 press")).ToArray();
+        var early = Route.Select(l => l.Replace("1204 press", "1180 press")).ToArray();
         var script = Path.Combine(dir, "early.txt");
         File.WriteAllLines(script, early);
         var dump = Path.Combine(dir, "early.json");
-        Assert.Equal(0, Program.Main(["--headless", "--level", "1", "--frames", "1300", "--data-dir", Path.Combine(dir, "data"),
+        Assert.Equal(0, Program.Main(["--headless", "--level", "1", "--frames", "1420", "--data-dir", Path.Combine(dir, "data"),
             "--input", script, "--dump-state", dump]));
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        Assert.NotEqual("Playing", doc.RootElement.GetProperty("gameState").GetString());
-        Assert.True(doc.RootElement.GetProperty("player").GetProperty("y").GetDouble() < 0.0);
+        // The fall costs the attempt; the first run's coins and stored lives pay for a continue at once.
+        Assert.Equal(1, doc.RootElement.GetProperty("attempt").GetInt32());
+        Assert.Equal(2, doc.RootElement.GetProperty("lives").GetInt32());
     }
 
     [Fact]
     public void The_same_seed_and_route_give_byte_identical_dumps()
     {
-        var a = Play(1300, seed: 11);
-        var b = Play(1300, seed: 11);
+        var a = Play(1420, seed: 11);
+        var b = Play(1420, seed: 11);
         Assert.Equal(a, b);
     }
 }

@@ -21,6 +21,7 @@ public sealed class LevelSoundTests
         try
         {
             host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+            LevelStart.Play(host);
             host.Step(60);
             // The map of level 1 was placed, its own properties set on its level type.
             Assert.Equal(LEVELTYPE.Normal, LevelMapType.Instance!.levelType);

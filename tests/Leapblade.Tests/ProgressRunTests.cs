@@ -25,8 +25,9 @@ public sealed class ProgressRunTests : IDisposable
     /// <summary>Runs right through level 1, jumping the steps, into the pit past x = 56.</summary>
     private string RunIntoThePit()
     {
+        // Play begins LevelStart.Frames into the run; the jumps start from there.
         var lines = new List<string> { "2 press right" };
-        for (int k = 1; k < 40; k++) lines.AddRange([$"{k * 40} press jump", $"{k * 40 + 20} release jump"]);
+        for (int k = 1; k < 40; k++) lines.AddRange([$"{LevelStart.Frames + k * 40} press jump", $"{LevelStart.Frames + k * 40 + 20} release jump"]);
         return Script([.. lines]);
     }
 
@@ -74,11 +75,11 @@ public sealed class ProgressRunTests : IDisposable
     [Fact]
     public void A_lost_attempt_is_stored_and_the_next_process_counts_on_from_it()
     {
-        var first = RunProcess(1200, RunIntoThePit());
+        var first = RunProcess(1200 + LevelStart.Frames, RunIntoThePit());
         Assert.Equal("Waiting", first.GetProperty("gameState").GetString());
         Assert.Equal(1, first.GetProperty("attempt").GetInt32());
 
-        var second = RunProcess(1200, RunIntoThePit());
+        var second = RunProcess(1200 + LevelStart.Frames, RunIntoThePit());
         Assert.Equal(2, second.GetProperty("attempt").GetInt32());
 
         var stored = ReadDump(ProgressFile);
@@ -144,7 +145,7 @@ public sealed class ProgressRunTests : IDisposable
             _ => [],
         });
 
-        var (code, dump, errors) = RunHere(5);
+        var (code, dump, errors) = RunHere(5 + LevelStart.Frames);
         Assert.Equal(0, code);
         Assert.Equal(100 + 999999, dump.GetProperty("coins").GetInt32());
         Assert.Contains(ProgressFile, errors); // the damaged file is named

@@ -65,9 +65,10 @@ public sealed class RecordReplayTests : IDisposable
     {
         var recording = Path_("bound.rec");
         // The recording was made by a player whose jump is W; W must jump in the replay too.
-        File.WriteAllLines(recording, ["# bind key.Jump=W", "5 press key:W", "20 release key:W", "# frames 40"]);
+        // The jump comes once play has begun, LevelStart.Frames in.
+        File.WriteAllLines(recording, ["# bind key.Jump=W", "125 press key:W", "140 release key:W", "# frames 160"]);
         var plain = Path_("plain.rec");
-        File.WriteAllLines(plain, ["5 press key:W", "20 release key:W", "# frames 40"]);
+        File.WriteAllLines(plain, ["125 press key:W", "140 release key:W", "# frames 160"]);
 
         Assert.Equal(0, Run("--headless", "--level", "1", "--data-dir", Path_("d1"), "--replay", recording, "--dump-state", Path_("bound.json")).code);
         Assert.Equal(0, Run("--headless", "--level", "1", "--data-dir", Path_("d2"), "--replay", plain, "--dump-state", Path_("plain.json")).code);

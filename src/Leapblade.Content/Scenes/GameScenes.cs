@@ -18,13 +18,7 @@ public static class GameScenes
         Art.GameArt.Install(runtime);
         // Saved progress reads and writes this runtime's stored settings from here on.
         GlobalValue.Bind(runtime.Settings);
-        runtime.Scenes.Register(MainMenu, scene =>
-        {
-            PersistentObjects.EnsureCreated(scene.Runtime);
-            // NOTE: the main menu's own component takes this over; the first-run stock is written whenever the menu opens.
-            GlobalValue.SetFirstRunDefaults();
-            scene.CreateObject("Main Menu");
-        });
+        runtime.Scenes.Register(MainMenu, MainMenuScene.Build);
         runtime.Scenes.Register(Playing, PlayingScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
         runtime.Scenes.Register(ArtShowcaseScene.Name, ArtShowcaseScene.Build);

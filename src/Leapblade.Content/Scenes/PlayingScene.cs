@@ -82,8 +82,8 @@ public static class PlayingScene
         // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
         ControlPanel.Build(scene, ControlArt);
 
-        // NOTE: the in-level menu's start sequence begins play once it exists; until then play starts at once.
-        scene.CreateObject("LevelStart").AddComponent(new LevelAutoStart());
+        // The level's screens; their start sequence begins play.
+        LevelMenus.Build(scene, level);
     }
 
     /// <summary>The box around the map's tile layers (those that move with the world), or null when it has none.</summary>
@@ -117,10 +117,4 @@ public static class PlayingScene
             pool.objectsToPreloadTimes.Add(HeroEffectCopies);
         }
     }
-}
-
-/// <summary>Begins play at the level's first frame.</summary>
-public sealed class LevelAutoStart : Component
-{
-    protected override void Start() => GameManager.Instance?.StartGame();
 }

@@ -14,6 +14,8 @@ public sealed class UIButton : UISelectable, IColored
     public Sprite? pressedSprite;
     public Sprite? disabledSprite;
     public Color color = Color.White;
+    /// <summary>Pixels of the sprite at each edge drawn unscaled (a button wider or taller than its art); 0 stretches the whole picture.</summary>
+    public float sliceBorder;
     public Color normalColor = Color.White;
     public Color highlightedColor = new(1f, 1f, 0.85f);
     public Color pressedColor = new(0.75f, 0.75f, 0.75f);
@@ -62,7 +64,8 @@ public sealed class UIButton : UISelectable, IColored
             var r = rect;
             // A pressed button sinks a little, so the press reads even without a pressed sprite.
             if (state == SelectionState.Pressed) r = new Rect(r.X + 2f, r.Y + 3f, r.Width - 4f, r.Height - 4f);
-            AddQuad(list, look.Item1, r, tint);
+            if (look.Item1 is { } art && sliceBorder > 0f && !MissingArt.IsMissing(art)) AddSliced(list, art, r, tint, sliceBorder);
+            else AddQuad(list, look.Item1, r, tint);
         }
         if (!string.IsNullOrEmpty(text))
         {

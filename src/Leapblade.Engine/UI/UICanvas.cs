@@ -131,6 +131,8 @@ public sealed class UICanvas : Component
         var input = Input;
         HandlePointer(input);
         if (navigation) HandleNavigation(input);
+        // A press may have just opened the panel holding the widget it focused: lay out again before judging.
+        if (focused is not null && !selectables.Contains(focused)) Layout();
         if (focused is not null && (!selectables.Contains(focused) || !focused.IsInteractable)) Focus(null);
     }
 

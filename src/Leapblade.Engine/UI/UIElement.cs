@@ -67,5 +67,29 @@ public abstract class UIElement : Component
         return ref item;
     }
 
+    /// <summary>
+    /// A sprite as nine quads: corners of <paramref name="border"/> sprite pixels at their own size, edges stretched
+    /// one way, the middle both ways (a framed panel or button at any size). The border never takes more than half of
+    /// the sprite or of the rectangle.
+    /// </summary>
+    protected static void AddSliced(DrawList list, Sprite sprite, Rect screen, Color color, float border)
+    {
+        var src = sprite.Region;
+        float b = MathF.Min(border, MathF.Min(src.Width, src.Height) * 0.5f);
+        float bx = MathF.Min(b, screen.Width * 0.5f), by = MathF.Min(b, screen.Height * 0.5f);
+        Span<float> sx = [src.X, src.X + b, src.X + src.Width - b, src.X + src.Width];
+        Span<float> sy = [src.Y, src.Y + b, src.Y + src.Height - b, src.Y + src.Height];
+        Span<float> dx = [screen.X, screen.X + bx, screen.X + screen.Width - bx, screen.X + screen.Width];
+        Span<float> dy = [screen.Y, screen.Y + by, screen.Y + screen.Height - by, screen.Y + screen.Height];
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
+                if (w <= 0f || h <= 0f) continue;
+                ref var item = ref AddQuad(list, sprite, new Rect(dx[i], dy[j], w, h), color);
+                item.Source = new Rect(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+            }
+    }
+
     protected static Color WithGroupAlpha(Color c, float alpha) => c.WithAlpha(c.A * alpha);
 }

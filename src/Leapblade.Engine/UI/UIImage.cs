@@ -11,6 +11,8 @@ public sealed class UIImage : UIElement, IColored, Animation.IAnimatedVisual
     public Color color = Color.White;
     public float fillAmount = 1f;
     public FillMethod fillMethod = FillMethod.Horizontal;
+    /// <summary>Pixels of the sprite at each edge drawn unscaled, so a framed panel stretches to any size without thick borders; 0 stretches the whole picture.</summary>
+    public float sliceBorder;
 
     public Color Color { get => color; set => color = value; }
     public Sprite? Sprite { get => sprite; set => sprite = value; }
@@ -20,6 +22,11 @@ public sealed class UIImage : UIElement, IColored, Animation.IAnimatedVisual
         float fill = Mathf.Clamp01(fillAmount);
         if (fill <= 0f || color.A * groupAlpha <= 0f) return;
         var r = rect;
+        if (sprite is not null && sliceBorder > 0f && fill >= 1f && !MissingArt.IsMissing(sprite))
+        {
+            AddSliced(list, sprite, r, WithGroupAlpha(color, groupAlpha), sliceBorder);
+            return;
+        }
         if (fillMethod == FillMethod.Horizontal) r = r with { Width = r.Width * fill };
         else r = new Rect(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill); // fills from the bottom up
         ref var item = ref AddQuad(list, sprite, r, WithGroupAlpha(color, groupAlpha));

@@ -41,7 +41,6 @@ public sealed class CameraPlay_Shake : Component
             Enabled = false;
             return;
         }
-        SCMaterial = SceneObject.AddComponent(new ScreenEffect { shaderName = ShaderName });
         Apply();
     }
 
@@ -60,7 +59,10 @@ public sealed class CameraPlay_Shake : Component
 
     private void Apply()
     {
-        if (SCMaterial is not { } m) return;
+        if (!shaderFound) return;
+        // Made on first use, so a shake enabled again after its effect was dropped shows again.
+        if (SCMaterial is not { } m || !Component.IsAlive(m))
+            SCMaterial = m = SceneObject.AddComponent(new ScreenEffect { shaderName = ShaderName });
         ScreenResolution = new Vector4(Camera.ReferenceWidth, Camera.ReferenceHeight, 0f, 0f);
         m.SetFloat("_TimeX", TimeX);
         m.SetFloat("_Value", Speed);

@@ -10,6 +10,9 @@ public sealed class ZoomZone : Component
     public float orthographicSize = 2.5f;
     [RuntimeState] public bool isZooming;
 
+    // The zoom holds from the first step of contact: the engine reports that step as an enter, not a stay.
+    protected override void OnTriggerEnter(Collider2D other) => OnTriggerStay(other);
+
     protected override void OnTriggerStay(Collider2D other)
     {
         if (isZooming || other.SceneObject.GetComponent<Player>() is null) return;

@@ -35,6 +35,7 @@ public sealed partial class GameManager : Component
     [RuntimeState] public GameState State = GameState.Menu;
     [RuntimeState] public Vector2 currentCheckpoint;
     [RuntimeState] public SoundManager? soundManager;
+    [RuntimeState] public MenuManager? menuManager;
     [RuntimeState] private Player? player;
     [RuntimeState] private bool hasKey;
     [RuntimeState] private readonly List<IListener> listeners = new();
@@ -75,6 +76,7 @@ public sealed partial class GameManager : Component
     protected override void Start()
     {
         soundManager = SoundManager.Instance;
+        menuManager = MenuManager.Instance;
         if (Player is { } p) currentCheckpoint = p.Transform.Position;
         SoundManager.PlaySfx(soundManager?.beginSoundInMainMenu);
     }
@@ -113,7 +115,11 @@ public sealed partial class GameManager : Component
 
     public void AddBullet(int addbullet)
     {
-        // NOTE: the unlimited-darts default joins with the game-wide defaults.
+        if (DefaultValue.Instance is { defaultBulletMax: true })
+        {
+            Runtime.Log.Warning("NO LIMIT BULLET");
+            return;
+        }
         GlobalValue.Bullets += addbullet;
     }
 
@@ -140,7 +146,7 @@ public sealed partial class GameManager : Component
     public void FinishGame()
     {
         Player?.GameFinish();
-        MenuHook("finish sequence");
+        menuManager?.Gamefinish();
         soundManager?.PauseMusic(true);
         SoundManager.PlaySfx(soundManager?.soundGamefinish, 0.3f);
     }
@@ -152,7 +158,15 @@ public sealed partial class GameManager : Component
         Runtime.Log.Info("Unlock new level");
     }
 
-    public void ResetLevel() => Runtime.Scenes.LoadScene(SceneObject.Scene!.BuildIndex); // NOTE: the menu's restart takes over.
+    public void ResetLevel()
+    {
+        if (menuManager is not null) menuManager.RestartGame();
+        else
+        {
+            Runtime.Time.TimeScale = 1f;
+            Runtime.Scenes.LoadScene(SceneObject.Scene!.BuildIndex);
+        }
+    }
 
     // ================= death, continue, game over =================
 
@@ -175,20 +189,28 @@ public sealed partial class GameManager : Component
         if (!forceGameOver && canBeSave())
         {
             // Input stopped while still Playing, so that held move buttons are released.
-            Player?.StopMove();
+            StopInput();
             State = GameState.Waiting;
             Player?.Kill();
+            menuManager?.TurnGUI(false);
             soundManager?.PauseMusic(true);
-            MenuHook("save-me offer");
+            menuManager?.OpenSaveMe(true);
             return;
         }
 
         Broadcast(static l => l.IGameOver());
-        Player?.StopMove();
+        StopInput();
         State = GameState.Dead;
-        MenuHook("game over");
+        menuManager?.GameOver();
         SoundManager.PlaySfx(soundManager?.soundGameover, 0.5f);
         soundManager?.PauseMusic(true);
+    }
+
+    /// <summary>Through the input facade, so that a held on-screen move button stops repeating too.</summary>
+    private void StopInput()
+    {
+        if (ControllerInput.Instance is { } controls) controls.StopMove();
+        else Player?.StopMove();
     }
 
     public void Continue() => StartCoroutine(ContinueCo());
@@ -196,14 +218,13 @@ public sealed partial class GameManager : Component
     private IEnumerator ContinueCo()
     {
         Broadcast(static l => l.IOnRespawn());
+        menuManager?.OpenSaveMe(false);
         Player?.RespawnAt(currentCheckpoint);
         yield return new WaitForSeconds(1.5f);
         State = GameState.Playing;
+        menuManager?.TurnGUI(true);
         soundManager?.PauseMusic(false);
     }
-
-    // NOTE: the in-level menus (heads-up display, save-me, game over, finish panels) open here once they exist.
-    private void MenuHook(string what) => Runtime.Log.Info($"GameManager: {what} (state {State})");
 
     // ================= game events =================
 
@@ -249,7 +270,7 @@ public sealed partial class GameManager : Component
             }
             else
             {
-                Runtime.Scenes.LoadScene(SceneObject.Scene!.BuildIndex);
+                ResetLevel();
             }
         }
         if (keys.WasPressed(Key.L)) GlobalValue.SaveLives += 999;

@@ -160,7 +160,10 @@ public static class GlobalValue
     public static float UpgradeItemPower(string name) => Settings.GetFloat(name + UpgradeItemPowerSuffix, 0f);
 
     /// <summary>The dart limit: the base limit plus the whole part of the dart holder's power.</summary>
-    public static int getDartLimited() => normalBulletLimited + (int)UpgradeItemPower("dartHoler");
+    public static int getDartLimited() => normalBulletLimited + (int)Settings.GetFloat(DartHolderPowerKey, 0f);
+
+    // The display reads the limit every frame: the key is made once.
+    private static readonly string DartHolderPowerKey = "dartHoler" + UpgradeItemPowerSuffix;
 
     // ---- first run, wipe, unlock all ----
 

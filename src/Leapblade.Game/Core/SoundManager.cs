@@ -75,6 +75,20 @@ public sealed class SoundManager : Component
         set { if (Instance?.soundFx is { } s) s.volume = value; }
     }
 
+    /// <summary>Flips the sound switch (kept in <see cref="GlobalValue.isSound"/>) and applies it to the effects volume.</summary>
+    public static void FlipSoundSwitch()
+    {
+        GlobalValue.isSound = !GlobalValue.isSound;
+        SoundVolume = GlobalValue.isSound ? 1f : 0f;
+    }
+
+    /// <summary>Flips the music switch (kept in <see cref="GlobalValue.isMusic"/>) and applies it to the music volume.</summary>
+    public static void FlipMusicSwitch()
+    {
+        GlobalValue.isMusic = !GlobalValue.isMusic;
+        MusicVolume = GlobalValue.isMusic && Instance is { } sm ? sm.musicsGameVolume : 0f;
+    }
+
     /// <summary>The music source is muted (paused music keeps running silently).</summary>
     public bool IsMusicPaused => musicAudio?.mute ?? false;
 

@@ -130,8 +130,9 @@ public class Controller2D : RaycastController
 
     // ---- passes ----
 
+    // Every collider on the mask counts, triggers included: content keeps triggers off the blocking layers.
     private bool Ignored(in RaycastHit2D hit)
-        => hit.Collider is not { } c || c.SceneObject == SceneObject || c.isTrigger;
+        => hit.Collider is not { } c || c.SceneObject == SceneObject;
 
     private static bool IsThrough(in RaycastHit2D hit) => hit.Collider!.SceneObject.CompareTag(GameTags.Through);
 

@@ -181,10 +181,15 @@ public sealed class ControllerInput : Component, IListener
 
     // ================= pause =================
 
-    /// <summary>Toggles the pause. Time stops, the music is muted, and a moving character stops.</summary>
-    // NOTE: the in-level menu's Pause takes this over once it exists; this keeps its time-scale and music steps.
+    /// <summary>Toggles the pause. Time stops, the music is muted, and a moving character stops.
+    /// In a level with its in-level menu, the menu's pause does all of it.</summary>
     public void Pause()
     {
+        if (MenuManager.Instance is { } menu)
+        {
+            menu.Pause();
+            return;
+        }
         SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
         IsPaused = !IsPaused;
         Time.TimeScale = IsPaused ? 0f : 1f;
@@ -196,6 +201,15 @@ public sealed class ControllerInput : Component, IListener
             isMovingLeft = isMovingRight = false;
         }
         PauseChanged?.Invoke(IsPaused);
+    }
+
+    /// <summary>Called by the in-level menu's pause only: keeps the pause flag and the on-screen panels in step with it.</summary>
+    public void OnMenuPause(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        ShowPanels();
+        PauseChanged?.Invoke(paused);
     }
 
     // ================= game events =================

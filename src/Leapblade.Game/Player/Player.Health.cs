@@ -308,8 +308,10 @@ public sealed partial class Player : ICanTakeDamage, IListener
     /// <summary>The next pooled copy of <paramref name="effect"/> at <paramref name="at"/>; a plain copy when no pool serves it.</summary>
     private void PlacePooled(Template effect, Vector2 at)
     {
-        var copy = Fx.SpawnSystemHelper.GetNextObject(effect, true) ?? Instantiate(effect, at);
+        // Placed before it wakes: an effect starts its burst where it stands when enabled.
+        var copy = Fx.SpawnSystemHelper.GetNextObject(effect, false) ?? Instantiate(effect, at);
         copy.Position = at;
+        copy.SetActive(true);
     }
 
     private void SetFloat(string name, float value) => anim?.SetFloat(name, value);

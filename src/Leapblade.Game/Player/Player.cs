@@ -102,6 +102,7 @@ public sealed partial class Player : Component
 
     [RuntimeState] private Routine? forceStandingRoutine;
     [RuntimeState] private int layerPlayer = -1;
+    [RuntimeState] private int layerIgnoreAll = -1;
     [RuntimeState] private int layerPlatformMask;
 
     public bool isGrounded => controller.collisions.below;
@@ -126,6 +127,7 @@ public sealed partial class Player : Component
         numberOfJumpLeft = numberOfJumpMax;
         isFacingRight = Transform.LocalScale.X > 0f;
         layerPlayer = LayerMask.NameToLayer(GameLayerNames.Player);
+        layerIgnoreAll = LayerMask.NameToLayer(GameLayerNames.IgnoreAll);
         layerPlatformMask = LayerMask.GetMask(GameLayerNames.Platform);
         StartHealth();
         soundFx = SceneObject.AddComponent(new AudioSource
@@ -166,13 +168,18 @@ public sealed partial class Player : Component
         }
 
         // 5. layer (the dodge changes it while it runs)
-        if (!GodMode && !isBlinking && isPlaying && layerPlayer >= 0)
-            SceneObject.Layer = layerPlayer;
+        if (!GodMode && !isBlinking && isPlaying)
+        {
+            if (!IsDodging) { if (layerPlayer >= 0) SceneObject.Layer = layerPlayer; }
+            else if (IsDodgingOverObject && layerIgnoreAll >= 0) SceneObject.Layer = layerIgnoreAll;
+        }
 
         // 6. blocks hit from below
         if (controller.collisions.above) CheckBlock();
 
-        // 7. held shooting belongs to the attacks
+        // 7. held shooting: the range attack's own cooldown sets the rate
+        if (isHoldNormalBullet && DefaultValue.Instance is { normalBulletType: DefaultValue.NormalBulletType.HoldShooting })
+            RangeAttack(false);
     }
 
     protected override void LateUpdate()
@@ -186,7 +193,7 @@ public sealed partial class Player : Component
         if (!isDead) CheckWall();
 
         // 3. a wall slide holds the character against the wall
-        if (wallSliding) velocity.X = 0f;
+        if (wallSliding && !IsDodging) velocity.X = 0f;
 
         // 4. the camera's left and right limits are world bounds
         var cam = CameraFollow.Instance;
@@ -537,8 +544,10 @@ public sealed partial class Player : Component
     /// <summary>The next pooled copy of <paramref name="effect"/>, at the character's position; none when unset or not pooled.</summary>
     private void PlaceEffect(Template? effect)
     {
-        if (effect is null) return;
-        if (Fx.SpawnSystemHelper.GetNextObject(effect, true) is { } copy) copy.Position = Transform.Position;
+        if (effect is null || Fx.SpawnSystemHelper.GetNextObject(effect, false) is not { } copy) return;
+        // Placed before it wakes, so its burst starts at the feet and not where the pool parks it.
+        copy.Position = Transform.Position;
+        copy.SetActive(true);
     }
 
     // ================= animation =================

@@ -48,6 +48,8 @@ public class RaycastController : Component
 
     public void UpdateRaycastOrigins()
     {
+        // Without a collider there is nothing to cast from; the content must give one.
+        if (boxcollider is null) return;
         // A caller may move us before our first frame; the spacing must exist by then.
         if (!spacingDone) CalculateRaySpacing();
         var b = InsetBounds();

@@ -33,6 +33,8 @@ public sealed class ControlsMenu : Component
     public Sprite? buttonSprite;
     public Color dimColor = new(0f, 0f, 0f, 0.55f);
     public Color textColor = new(0.23f, 0.17f, 0.31f);
+    /// <summary>Opens by itself when the game pauses; off where a pause panel opens it by <see cref="Open"/>.</summary>
+    public bool openOnPause = true;
 
     [RuntimeState] public UIButton[] rows = [];
     [RuntimeState] public UIButton? resumeButton;
@@ -54,7 +56,7 @@ public sealed class ControlsMenu : Component
     {
         controls = ControllerInput.Instance;
         if (controls is not null) controls.PauseChanged += OnPauseChanged;
-        root?.SetActive(controls?.IsPaused ?? false);
+        root?.SetActive(openOnPause && (controls?.IsPaused ?? false));
         Refresh();
     }
 
@@ -66,8 +68,18 @@ public sealed class ControlsMenu : Component
     private void OnPauseChanged(bool paused)
     {
         listening = -1;
+        if (paused && !openOnPause) return;
         root?.SetActive(paused);
         if (paused) Refresh();
+    }
+
+    /// <summary>Shows the screen (from a pause panel's button), the first row focused.</summary>
+    public void Open()
+    {
+        listening = -1;
+        root?.SetActive(true);
+        Refresh();
+        if (rows.Length > 0 && SceneObject.GetComponentInParent<UICanvas>() is { } canvas) canvas.Focus(rows[0]);
     }
 
     // ================= building =================

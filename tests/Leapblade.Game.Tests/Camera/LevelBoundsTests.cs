@@ -60,6 +60,13 @@ public class LevelBoundsTests
 
 public class ZoomZoneTests
 {
+    /// <summary>Notes the first contact with the zone's trigger.</summary>
+    private sealed class Touched : Engine.Scenes.Component
+    {
+        public bool entered;
+        protected override void OnTriggerEnter(Engine.Physics.Collider2D other) => entered = true;
+    }
+
     [Fact]
     public void Walking_through_a_zone_zooms_in_and_walking_out_zooms_back()
     {
@@ -71,13 +78,15 @@ public class ZoomZoneTests
         zone.Transform.Position = new Vector2(4f, 1f);
         zone.AddComponent(new Engine.Physics.BoxCollider2D { size = new Vector2(3f, 2f), isTrigger = true });
         var zoom = zone.AddComponent(new ZoomZone { orthographicSize = 3f });
+        var touched = zone.AddComponent(new Touched());
         var gm = world.Flow();
         var hero = world.Hero(Vector2.Zero);
         world.Step(3);
         gm.StartGame();
 
         world.Press(Key.D);
-        Assert.True(world.Host.StepUntil(() => follow.isZooming, 200), "the zone never zoomed");
+        Assert.True(world.Host.StepUntil(() => touched.entered, 200), "the hero never reached the zone");
+        Assert.True(follow.isZooming, "the zoom holds from the first physics step of contact");
         Assert.True(zoom.isZooming);
         Assert.Equal(3f, follow.ZoomSize);
         Assert.True(world.Host.StepUntil(() => !follow.isZooming, 200), "leaving the zone never zoomed out");

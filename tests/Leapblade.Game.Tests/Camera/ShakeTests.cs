@@ -72,6 +72,30 @@ public class ShakeTests
     }
 
     [Fact]
+    public void A_disabled_shake_drops_its_effect_at_once_and_brings_it_back_when_enabled()
+    {
+        var (world, cam) = Rig();
+        using var _w = world;
+        CameraPlay.EarthQuakeShake(1f);
+        world.Step(20);
+        var shake = cam.SceneObject.GetComponent<CameraPlay_Shake>()!;
+
+        shake.Enabled = false;
+        world.Step();
+        Assert.Equal(0, Effects(cam));
+
+        shake.Enabled = true;
+        world.Step(2);
+        Assert.Equal(1, Effects(cam));
+        Assert.Equal(15f, cam.SceneObject.GetComponent<ScreenEffect>()!.GetFloat("_Value"));
+        world.Step(50); // the timer started over when it was enabled
+        Assert.NotNull(cam.SceneObject.GetComponent<CameraPlay_Shake>());
+        world.Step(12);
+        Assert.Null(cam.SceneObject.GetComponent<CameraPlay_Shake>());
+        Assert.Equal(0, Effects(cam));
+    }
+
+    [Fact]
     public void The_shake_finds_the_camera_again_after_a_scene_change()
     {
         var (world, _) = Rig();

@@ -136,6 +136,40 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_move_button_held_at_death_does_not_run_the_hero_after_the_continue()
+    {
+        using var f = new Input.InputFixture();
+        GlobalValue.SavedCoins = 500;
+        f.Controls.MoveRight();
+        f.Step();
+        Assert.Equal(1f, f.Hero.input.X);
+
+        f.Flow.GameOver(false);
+        Assert.Equal(GameState.Waiting, f.Flow.State);
+        Assert.False(f.Controls.isMovingRight);
+        f.Flow.Continue();
+        f.Step(100);
+        Assert.Equal(GameState.Playing, f.Flow.State);
+        Assert.Equal(0f, f.Hero.input.X);
+    }
+
+    [Theory]
+    [InlineData(false, false, 3, false)]
+    [InlineData(true, false, 3, false)]
+    [InlineData(true, true, 1, true)]
+    public void Ammunition_adds_to_the_store_unless_darts_are_unlimited(bool defaults, bool unlimited, int after, bool warned)
+    {
+        using var world = new LevelWorld();
+        if (defaults) world.Scene.CreateObject("Defaults").AddComponent(new DefaultValue { defaultBulletMax = unlimited });
+        var gm = world.Flow();
+        world.Step();
+        GlobalValue.Bullets = 1;
+        gm.AddBullet(2);
+        Assert.Equal(after, GlobalValue.Bullets);
+        Assert.Equal(warned, world.Runtime.Log.Contains("NO LIMIT BULLET"));
+    }
+
+    [Fact]
     public void Finishing_twice_finishes_once_and_the_player_stops()
     {
         var (world, gm, hero) = Level(0);
@@ -150,6 +184,33 @@ public class GameFlowTests
         world.Step(40);
         Assert.False(hero.isPlaying);
         Assert.Equal(GameState.Finish, gm.State);
+    }
+
+    [Theory]
+    [InlineData(false, GameState.Finish)]
+    [InlineData(true, GameState.Waiting)]
+    public void The_finish_flag_wins_once_for_the_living_hero_and_ignores_a_dead_body(bool deadFirst, GameState expected)
+    {
+        var (world, gm, hero) = Level(500);
+        using var _ = world;
+        var log = new List<string>();
+        world.Scene.CreateObject("Listener").AddComponent(new Recorder { Log = log });
+        var flagObject = world.Scene.CreateObject("Flag");
+        flagObject.Transform.Position = new Vector2(4f, 0f);
+        flagObject.AddComponent(new Engine.Physics.BoxCollider2D { isTrigger = true, size = new Vector2(1f, 2f), offset = new Vector2(0f, 1f) });
+        var flag = flagObject.AddComponent(new GameFinishFlag());
+        if (deadFirst) gm.GameOver(false);
+
+        hero.Transform.Position = new Vector2(4f, 0f);
+        world.Step(10);
+        hero.Transform.Position = new Vector2(2f, 0f);
+        world.Step(10);
+        hero.Transform.Position = new Vector2(4f, 0f);
+        world.Step(10);
+
+        Assert.Equal(expected, gm.State);
+        Assert.Equal(deadFirst ? 0 : 1, log.Count(l => l.EndsWith(".ISuccess", StringComparison.Ordinal)));
+        Assert.Equal(deadFirst, Engine.Scenes.Component.IsAlive(flag));
     }
 
     [Theory]

@@ -60,6 +60,22 @@ public sealed class LevelConfigurationTests : IDisposable
     }
 
     [Fact]
+    public void Reloading_the_level_scene_places_the_map_again()
+    {
+        host.Runtime.Content.Add(LevelManager.LevelMapPath(3), Map("Map 3"));
+        MenuObjects();
+        GlobalValue.levelPlaying = 3;
+        host.Runtime.Scenes.LoadImmediately("Level");
+        host.Step();
+
+        // Restart: the old map is still in place while the reload is asked for.
+        host.Runtime.Scenes.LoadSceneAsync("Level");
+        host.Step(2);
+        Assert.Equal("Map 3", LevelManager.Instance!.PlacedMap!.Name);
+        Assert.False(host.Runtime.Log.Contains(LevelManager.LevelAlreadyPlaced));
+    }
+
+    [Fact]
     public void A_missing_level_map_leaves_the_scene_without_a_level_and_the_game_running()
     {
         MenuObjects();

@@ -15,6 +15,7 @@ public class HeroEffectTests
         world.Box(-20f, -1f, 20f, 0f);
         world.Flow();
         var jumpDust = new Template("JumpDust");
+        jumpDust.Root.AddComponent(new WakeSpot());
         var landDust = new Template("LandDust");
         var pool = new SpawnSystemHelper();
         pool.objectsToPreload.AddRange([jumpDust, landDust]);
@@ -30,6 +31,7 @@ public class HeroEffectTests
         var jumped = Assert.Single(pool.instantiatedObjects[jumpDust.Id], c => c.ActiveSelf);
         Assert.Equal(1f, jumped.Position.X, 2);
         Assert.InRange(jumped.Position.Y, -0.05f, 0.2f);
+        Assert.Equal(jumped.Position, jumped.GetComponent<WakeSpot>()!.woke); // woke at the feet, not at the pool's parking spot
 
         world.Step(90);
         Assert.True(hero.isGrounded);

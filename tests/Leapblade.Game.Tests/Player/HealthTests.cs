@@ -18,6 +18,7 @@ public class HealthTests
         public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint) => Hits.Add((damage, instigator));
     }
 
+    /// <summary>Notes where its object stood when it woke: effects start their burst there.</summary>
     private sealed class Level : IDisposable
     {
         public readonly LevelWorld World = new();
@@ -122,6 +123,25 @@ public class HealthTests
         var placed = level.World.Runtime.FindByName("Hurt");
         Assert.NotNull(placed);
         Assert.True(Vector2.Distance(new Vector2(ex, ey), placed!.Transform.Position) < 1e-4f, $"placed at {placed.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_pooled_hurt_effect_wakes_where_the_hit_landed()
+    {
+        var effect = new Template("Hurt");
+        effect.Root.AddComponent(new WakeSpot());
+        var pool = new Game.Fx.SpawnSystemHelper();
+        pool.objectsToPreload.Add(effect);
+        pool.objectsToPreloadTimes.Add(1);
+        using var level = new Level(health: 5, tune: p => p.HurtEffect = effect);
+        level.World.Scene.CreateObject("Pool").AddComponent(pool);
+        level.World.Step();
+
+        level.Hero.TakeDamage(1, Vector2.Zero, null, new Vector3(4f, 1f, 0f));
+
+        var copy = Assert.Single(pool.instantiatedObjects[effect.Id]);
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal(new Vector2(4f, 1f), copy.GetComponent<WakeSpot>()!.woke);
     }
 
     [Fact]

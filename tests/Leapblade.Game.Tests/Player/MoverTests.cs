@@ -31,6 +31,23 @@ public class MoverTests
         Assert.Equal("Through", mover.collisions.ClosestHit.SceneObject!.Name);
     }
 
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1.5f)]
+    public void A_trigger_blocks_like_any_collider_only_on_a_blocking_layer(bool onGround, float landsAt)
+    {
+        using var world = new LevelWorld();
+        var zone = world.Box(-2f, 0f, 2f, 1f, "Zone");
+        zone.GetComponent<BoxCollider2D>()!.isTrigger = true;
+        if (!onGround) zone.Layer = 0;
+        var mover = Mover(world, new Vector2(0f, 1.5f));
+
+        mover.Move(new Vector3(0f, -3f, 0f), false);
+
+        Assert.Equal(landsAt, mover.Transform.Position.Y, 3);
+        Assert.Equal(onGround, mover.collisions.below);
+    }
+
     [Fact]
     public void Standing_against_a_wall_reports_it_and_drops_the_sideways_move()
     {
@@ -88,6 +105,18 @@ public class MoverTests
 
         mover.Move(new Vector3(0f, 0f, 0f), true);
         Assert.True(mover.collisions.below);
+    }
+
+    [Fact]
+    public void A_mover_without_a_box_collider_stays_put_without_throwing()
+    {
+        using var world = new LevelWorld();
+        var o = world.Scene.CreateObject("Bare");
+        var mover = o.AddComponent(new Controller2D { collisionMask = LevelWorld.SolidMask });
+        world.Step();
+        mover.UpdateRaycastOrigins();
+        mover.Move(new Vector3(1f, -1f, 0f), false);
+        Assert.Equal(Vector2.Zero, o.Transform.Position);
     }
 
     [Fact]

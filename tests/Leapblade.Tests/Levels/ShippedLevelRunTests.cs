@@ -19,12 +19,10 @@ public sealed class ShippedLevelRunTests : IDisposable
 
     private JsonElement Play(int level, int frames, string[]? route = null)
     {
-        var script = RoutePath(level);
-        if (route is not null)
-        {
-            script = Path.Combine(dir, $"route-{Guid.NewGuid():N}.txt");
-            File.WriteAllLines(script, route);
-        }
+        // Routes count from the moment play begins, after the level's start panel.
+        var script = Path.Combine(dir, $"route-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(script, LevelStart.FromPlayStart(route ?? File.ReadAllLines(RoutePath(level))));
+        frames += LevelStart.Frames - 1;
         var dump = Path.Combine(dir, $"dump-{Guid.NewGuid():N}.json");
         int code = Program.Main(["--headless", "--level", level.ToString(), "--frames", frames.ToString(), "--seed", "11",
             "--data-dir", Path.Combine(dir, $"data-{Guid.NewGuid():N}"), "--input", script, "--dump-state", dump]);
