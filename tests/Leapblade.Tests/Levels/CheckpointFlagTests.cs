@@ -18,7 +18,9 @@ public sealed class CheckpointFlagTests
         try
         {
             host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
-            foreach (var change in ScriptParser.ParseFile(ShippedLevelRunTests.RoutePath(2)).Changes) host.Input.Add(change);
+            var path = ShippedLevelRunTests.RoutePath(2);
+            var route = ScriptParser.Parse(LevelStart.FromPlayStart(File.ReadAllLines(path)), path);
+            foreach (var change in route.Changes) host.Input.Add(change);
             var flags = new List<CheckpointFlag>();
             host.Step(1);
             LevelManager.Instance!.PlacedMap!.GetComponentsInChildren(flags);

@@ -45,4 +45,28 @@ public sealed class ShippedLevelRunTests : IDisposable
         Assert.False(p.GetProperty("isDead").GetBoolean());
         Assert.Equal(3, p.GetProperty("health").GetInt32());
     }
+
+    // A player is never frame-perfect: the whole route, set off five frames early or late against the hero's
+    // start, still gets there (each jump then comes about 0.25 units before or after where the route has it).
+    [Theory]
+    [InlineData(1, 2750, -5)]
+    [InlineData(1, 2750, 5)]
+    [InlineData(2, 3700, -5)]
+    [InlineData(2, 3700, 5)]
+    [InlineData(3, 4700, -5)]
+    [InlineData(3, 4700, 5)]
+    public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
+    {
+        var lines = File.ReadAllLines(RoutePath(level));
+        int first = Array.FindIndex(lines, l => l.Length > 0 && char.IsDigit(l[0]));
+        var shifted = lines.Select((line, i) =>
+        {
+            if (i <= first || line.Length == 0 || !char.IsDigit(line[0])) return line;
+            int space = line.IndexOf(' ');
+            return (int.Parse(line[..space]) + shift).ToString(System.Globalization.CultureInfo.InvariantCulture) + line[space..];
+        }).ToArray();
+        var root = Play(level, frames, shifted);
+        Assert.Equal("Finish", root.GetProperty("gameState").GetString());
+        Assert.False(root.GetProperty("player").GetProperty("isDead").GetBoolean());
+    }
 }
