@@ -51,6 +51,8 @@ public static class HeroTemplate
         root.AddComponent(new Player
         {
             maxHealth = 3,
+            // One air jump: the hero's jump budget is two.
+            numberOfJumpMax = 2,
             // Wall sliding is this hero's: the slide grabs ground walls only, never platforms.
             allowSlideWall = true,
             wallSlideJumpUp = true,
