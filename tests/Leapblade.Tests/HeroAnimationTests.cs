@@ -13,10 +13,7 @@ public sealed class HeroAnimationTests
 {
     private static (HeadlessHost Host, Game.Players.Player Hero) Level()
     {
-        GlobalValue.levelPlaying = 1;
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime);
-        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        var host = LevelStart.Open(1);
         LevelStart.Play(host);
         return (host, GameManager.Instance!.Player!);
     }

@@ -11,10 +11,7 @@ public sealed class LevelFrameAllocationTests
     [Fact]
     public void A_frame_of_Level_Map_1_with_the_hero_running_and_jumping_allocates_nothing_once_warm()
     {
-        GlobalValue.levelPlaying = 1;
-        using var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime);
-        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        using var host = LevelStart.Open(1);
         LevelStart.Play(host);
         // The draw list too: the desktop builds it every frame.
         RenderWorld.Of(host.Runtime).AlwaysBuild = true;

@@ -13,10 +13,7 @@ public class LevelInputAllocationTests
     [InlineData(230f, 630f, 1f)]   // right arrow
     public void Holding_an_on_screen_move_button_with_the_pointer_steers_until_it_is_let_go(float x, float y, float dir)
     {
-        GlobalValue.levelPlaying = 1;
-        using var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime);
-        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        using var host = LevelStart.Open(1);
         LevelStart.Play(host);
         host.Step(5);
         var hero = GameManager.Instance!.Player!;
@@ -33,10 +30,7 @@ public class LevelInputAllocationTests
     [Fact]
     public void Level_one_with_camera_panels_and_keys_allocates_nothing_per_frame_once_warm()
     {
-        GlobalValue.levelPlaying = 1;
-        using var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime);
-        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        using var host = LevelStart.Open(1);
         LevelStart.Play(host);
         // The draw list too: the panels lay out and draw every frame a backend asks.
         RenderWorld.Of(host.Runtime).AlwaysBuild = true;

@@ -75,10 +75,7 @@ public sealed class LevelMenuRunTests : IDisposable
     [Fact]
     public void The_pause_panel_opens_the_controls_screen_and_its_resume_ends_the_pause()
     {
-        GlobalValue.levelPlaying = 1;
-        using var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime);
-        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        using var host = LevelStart.Open(1);
         LevelStart.Play(host);
         var menu = MenuManager.Instance!;
         var controls = host.Runtime.FindObjectOfType<Leapblade.Game.UI.ControlsMenu>()!;

@@ -1,3 +1,4 @@
+using Leapblade.Content.Scenes;
 using Leapblade.Engine.Hosting;
 using Leapblade.Game.Core;
 
@@ -20,6 +21,16 @@ internal static class LevelStart
         if (text.Length == 0 || text[0] == '#' || space <= 0 || !int.TryParse(text[..space], out int frame)) return line;
         return (frame + Frames - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + text[space..];
     }).ToArray();
+
+    /// <summary>A headless host with the game's scenes and the level scene open on <paramref name="level"/> (not yet playing).</summary>
+    public static HeadlessHost Open(int level)
+    {
+        GlobalValue.levelPlaying = level;
+        var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.Runtime);
+        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        return host;
+    }
 
     /// <summary>Steps the start sequence until play has begun.</summary>
     public static void Play(HeadlessHost host)
