@@ -21,6 +21,8 @@ public sealed class PlatformControllerSwitcher : Component, ICanTakeDamage
     protected override void Awake()
     {
         anim ??= GetComponent<Animator>();
+        // The switch shows from the start whether its platform runs.
+        anim?.SetBool(LevelAnimParams.open, !isStop);
         if (targetControl is null) return;
         targetControl.isManualControl = true;
         targetControl.isStop = isStop;
