@@ -21,6 +21,8 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
     public const string TooFewWaypoints = "a moving platform needs at least two waypoints; switched off";
     public const string RiderWithoutMover = "a rider of a moving platform has no Controller2D; it is not carried";
 
+    private const int MaxRidersPerSweep = 16;
+
     /// <summary>Reach of the probe for riders standing on top of a platform that goes down or sideways.</summary>
     private const float RiderProbeLength = 2f * skinWidth;
 
@@ -50,8 +52,6 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
 
     // ---- riders ----
     public int passengerMask;
-    /// <summary>Widest gap between two rider probes (units): more rays are cast on a longer platform so no rider slips between them.</summary>
-    public float maxRaySpacing = 0.25f;
 
     // ---- sound ----
     public AudioClip? soundEndPoint;
@@ -70,6 +70,7 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
     [RuntimeState] public List<PassengerMovement> passengerMovement = null!;
     [RuntimeState] public Dictionary<Transform, Controller2D?> passengerDictionary = null!;
     [RuntimeState] private HashSet<Transform> movedPassengers = null!;
+    [RuntimeState] private RaycastHit2D[] hits = null!;
     [RuntimeState] private bool allowMoving;
 
     public int fromWaypointIndex => progress.fromWaypointIndex;
@@ -93,11 +94,11 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
         passengerMovement = [];
         passengerDictionary = [];
         movedPassengers = [];
+        hits = new RaycastHit2D[MaxRidersPerSweep];
     }
 
     protected override void Start()
     {
-        RaiseRayCounts();
         base.Start();
         allowMoving = autoMove;
 
@@ -125,14 +126,6 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
         firstPoint = globalWaypoints[0];
         lastPoint = globalWaypoints[^1];
         Invoke(nameof(Play), delayStart);
-    }
-
-    private void RaiseRayCounts()
-    {
-        if (boxcollider is null || maxRaySpacing <= 0f) return;
-        var size = InsetBounds();
-        verticalRayCount = Math.Max(verticalRayCount, (int)MathF.Ceiling(size.Width / maxRaySpacing) + 1);
-        horizontalRayCount = Math.Max(horizontalRayCount, (int)MathF.Ceiling(size.Height / maxRaySpacing) + 1);
     }
 
     /// <summary>Lets the platform go, <see cref="delayStart"/> after its first frame; a switcher keeps it in hand.</summary>
@@ -219,48 +212,52 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
         // Pushed by a platform moving up or down.
         if (velocity.Y != 0f)
         {
-            float rayLength = MathF.Abs(velocity.Y) + skinWidth;
-            for (int i = 0; i < verticalRayCount; i++)
+            var edge = directionY == -1f ? (o.bottomLeft, o.bottomRight) : (o.topLeft, o.topRight);
+            int n = Sweep(edge.Item1, edge.Item2, new Vector2(0f, directionY), MathF.Abs(velocity.Y) + skinWidth);
+            for (int i = 0; i < n; i++)
             {
-                var origin = (directionY == -1f ? o.bottomLeft : o.topLeft) + Vector2.UnitX * (verticalRaySpacing * i);
-                if (Rider(origin, new Vector2(0f, directionY), rayLength) is not { } hit) continue;
                 float pushX = directionY == 1f ? velocity.X : 0f;
-                float pushY = velocity.Y - (hit.Distance - skinWidth) * directionY;
-                AddRider(hit.Transform!, new Vector3(pushX, pushY, 0f), standing: directionY == 1f, before: true);
+                float pushY = velocity.Y - (hits[i].Distance - skinWidth) * directionY;
+                AddRider(hits[i].Transform!, new Vector3(pushX, pushY, 0f), standing: directionY == 1f, before: true);
             }
         }
 
         // Pushed by a platform moving sideways.
         if (velocity.X != 0f)
         {
-            float rayLength = MathF.Abs(velocity.X) + skinWidth;
-            for (int i = 0; i < horizontalRayCount; i++)
+            var edge = directionX == -1f ? (o.bottomLeft, o.topLeft) : (o.bottomRight, o.topRight);
+            int n = Sweep(edge.Item1, edge.Item2, new Vector2(directionX, 0f), MathF.Abs(velocity.X) + skinWidth);
+            for (int i = 0; i < n; i++)
             {
-                var origin = (directionX == -1f ? o.bottomLeft : o.bottomRight) + Vector2.UnitY * (horizontalRaySpacing * i);
-                if (Rider(origin, new Vector2(directionX, 0f), rayLength) is not { } hit) continue;
-                float pushX = velocity.X - (hit.Distance - skinWidth) * directionX;
-                AddRider(hit.Transform!, new Vector3(pushX, -skinWidth, 0f), standing: false, before: true);
+                float pushX = velocity.X - (hits[i].Distance - skinWidth) * directionX;
+                AddRider(hits[i].Transform!, new Vector3(pushX, -skinWidth, 0f), standing: false, before: true);
             }
         }
 
         // Carried on top of a platform moving down or only sideways.
         if (directionY == -1f || (velocity.Y == 0f && velocity.X != 0f))
         {
-            for (int i = 0; i < verticalRayCount; i++)
-            {
-                var origin = o.topLeft + Vector2.UnitX * (verticalRaySpacing * i);
-                if (Rider(origin, Vector2.UnitY, RiderProbeLength) is not { } hit) continue;
-                AddRider(hit.Transform!, velocity, standing: true, before: false);
-            }
+            int n = Sweep(o.topLeft, o.topRight, Vector2.UnitY, RiderProbeLength);
+            for (int i = 0; i < n; i++) AddRider(hits[i].Transform!, velocity, standing: true, before: false);
         }
     }
 
-    /// <summary>The nearest rider along a ray, ignoring a touch at distance 0 and the platform itself.</summary>
-    private RaycastHit2D? Rider(Vector2 origin, Vector2 direction, float length)
+    /// <summary>
+    /// The riders met by one side of the platform swept along <paramref name="direction"/>, nearest first, into
+    /// <see cref="hits"/>: what a row of rays from that side finds, without gaps between the rays. A touch at distance 0
+    /// (a rider already inside) and the platform itself do not count.
+    /// </summary>
+    private int Sweep(Vector2 edgeStart, Vector2 edgeEnd, Vector2 direction, float length)
     {
-        var hit = Physics.Raycast(origin, direction, length, passengerMask);
-        if (!hit || hit.Distance == 0f || hit.SceneObject == SceneObject) return null;
-        return hit;
+        // The edge thickened backwards by a skin, so that its leading face is the edge itself.
+        var along = edgeEnd - edgeStart;
+        var size = new Vector2(MathF.Max(MathF.Abs(along.X), skinWidth), MathF.Max(MathF.Abs(along.Y), skinWidth));
+        var centre = (edgeStart + edgeEnd) * 0.5f - direction * (skinWidth * 0.5f);
+        int found = Physics.BoxCastAll(centre, size, 0f, direction, length, passengerMask, hits);
+        int kept = 0;
+        for (int i = 0; i < found; i++)
+            if (hits[i].Distance > 0f && hits[i].SceneObject != SceneObject) hits[kept++] = hits[i];
+        return kept;
     }
 
     // Each rider once a frame: the first probe that finds it decides its move.

@@ -190,4 +190,20 @@ public class MovingPlatformTests
         world.Step(10);
         Assert.True(platform.Transform.Position.X > 0f);
     }
+
+    [Fact]
+    public void Platforms_carrying_and_pushing_the_hero_allocate_nothing_per_frame_once_warm()
+    {
+        using var world = new LevelWorld();
+        world.Box(-10f, -1f, 30f, 0f);
+        world.Platform(new Vector2(0f, 2f), [Vector2.Zero, new(0f, 3f)], p => p.waitTime = 0.2f);
+        world.Platform(new Vector2(6f, 0.1f), [Vector2.Zero, new(8f, 0f)], p => p.waitTime = 0.2f);
+        world.Hero(new Vector2(0f, 2.55f));
+        world.Hero(new Vector2(9f, 0f));
+
+        world.Step(600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
