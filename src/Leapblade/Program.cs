@@ -5,6 +5,7 @@ using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Storage;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
 
 namespace Leapblade;

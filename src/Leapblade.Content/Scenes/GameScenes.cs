@@ -1,4 +1,5 @@
 using Leapblade.Content.Levels;
+using Leapblade.Content.Showcase;
 using Leapblade.Engine.Hosting;
 using Leapblade.Game.Core;
 

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Leapblade.Engine;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
+using Leapblade.Engine;
+using Leapblade.Game.Input;
+using Leapblade.Game.Menus;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Game.Core;

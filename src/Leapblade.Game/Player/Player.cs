@@ -1,14 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Leapblade.Engine;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
+using Leapblade.Engine;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
 using Leapblade.Game.Level;
 
 namespace Leapblade.Game.Players;

@@ -1,5 +1,6 @@
 using Leapblade.Engine.Input;
 using Leapblade.Engine.UI;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapblade.Engine.Input;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
 using Leapblade.Game.Tests.Player;
 

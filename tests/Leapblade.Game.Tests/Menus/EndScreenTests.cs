@@ -1,4 +1,5 @@
 using Leapblade.Game.Core;
+using Leapblade.Game.Menus;
 using static Leapblade.Game.Core.GameManager;
 
 namespace Leapblade.Game.Tests.Menus;
@@ -148,7 +149,7 @@ public class EndScreenTests
         Assert.Equal(1f, w.TimeScale);
         Assert.True(w.Menu.Loading!.ActiveSelf);
         w.Step(3);
-        Assert.Null(Leapblade.Game.Core.MenuManager.Instance); // the level scene was built again (empty here)
+        Assert.Null(MenuManager.Instance); // the level scene was built again (empty here)
     }
 
     [Theory]

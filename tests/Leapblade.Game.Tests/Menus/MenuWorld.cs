@@ -2,6 +2,8 @@ using System.Numerics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
+using Leapblade.Game.Menus;
 using Leapblade.Game.Players;
 using Leapblade.Game.Tests.Player;
 using Leapblade.Game.UI;

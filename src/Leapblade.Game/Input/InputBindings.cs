@@ -3,7 +3,7 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.Storage;
 using Leapblade.Game.Core;
 
-namespace Leapblade.Game.Players;
+namespace Leapblade.Game.Input;
 
 /// <summary>
 /// Which key and which gamepad button stand for each <see cref="PlayerAction"/>, and the player's own changes

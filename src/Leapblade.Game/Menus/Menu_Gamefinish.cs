@@ -6,7 +6,7 @@ using Leapblade.Engine.Timing;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
 
-namespace Leapblade.Game.UI;
+namespace Leapblade.Game.Menus;
 
 /// <summary>
 /// The level-finished panel: the attempt count, then the scrolls taken in this level revealed one by one

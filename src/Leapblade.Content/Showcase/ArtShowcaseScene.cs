@@ -1,11 +1,12 @@
 using System.Numerics;
 using Leapblade.Content.Art;
-using Leapblade.Engine;
+using Leapblade.Content.Scenes;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
+using Leapblade.Engine;
 
-namespace Leapblade.Content.Scenes;
+namespace Leapblade.Content.Showcase;
 
 /// <summary>
 /// The art showcase ("--scene art-showcase"): the forest's three parallax layers, a strip of world-1

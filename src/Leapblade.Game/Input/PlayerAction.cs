@@ -1,4 +1,4 @@
-namespace Leapblade.Game.Players;
+namespace Leapblade.Game.Input;
 
 /// <summary>The ten things a player can ask of the game by key or button; each has one key field on the key sets.</summary>
 public enum PlayerAction

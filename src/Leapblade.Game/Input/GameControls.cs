@@ -1,6 +1,6 @@
 using Leapblade.Engine.Input;
 
-namespace Leapblade.Game.Players;
+namespace Leapblade.Game.Input;
 
 /// <summary>
 /// Reads a <see cref="PlayerAction"/> from the frame's devices through the current <see cref="InputBindings"/>:

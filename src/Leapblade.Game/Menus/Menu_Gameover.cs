@@ -3,7 +3,7 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
 
-namespace Leapblade.Game.UI;
+namespace Leapblade.Game.Menus;
 
 /// <summary>The game-over panel: the attempt count, and the buttons to try the level again or go home.</summary>
 public sealed class Menu_Gameover : Component

@@ -4,8 +4,10 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
+using Leapblade.Game.Menus;
+using Leapblade.Game.Players;
 
-namespace Leapblade.Game.Players;
+namespace Leapblade.Game.Input;
 
 /// <summary>
 /// The input facade: the on-screen controls call these operations from their press and release, and end in

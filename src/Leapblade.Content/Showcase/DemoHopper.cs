@@ -2,7 +2,7 @@ using System.Numerics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 
-namespace Leapblade.Content.Scenes;
+namespace Leapblade.Content.Showcase;
 
 /// <summary>
 /// The showcase hero: walks back and forth, hopping, and flips to face the way it goes

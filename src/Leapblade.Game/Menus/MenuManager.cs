@@ -1,15 +1,17 @@
 using System.Collections;
 using System.Globalization;
-using Leapblade.Engine;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Engine.UI;
+using Leapblade.Engine;
+using Leapblade.Game.Core;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 
-namespace Leapblade.Game.Core;
+namespace Leapblade.Game.Menus;
 
 /// <summary>
 /// The level scene's screens: the start panel and the start sequence that begins play, the heads-up display,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
 
-namespace Leapblade.Content.Scenes;
+namespace Leapblade.Content.Showcase;
 
 /// <summary>
 /// The showcase's art, painted in code: shapes given by signed distances (so every edge is antialiased),

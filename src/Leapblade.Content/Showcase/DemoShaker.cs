@@ -2,7 +2,7 @@ using System.Numerics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 
-namespace Leapblade.Content.Scenes;
+namespace Leapblade.Content.Showcase;
 
 /// <summary>Showcase: drives the camera's shake effect for a while, then switches it off.</summary>
 public sealed class DemoShaker : Component

@@ -2,7 +2,7 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
 
-namespace Leapblade.Game.Players;
+namespace Leapblade.Game.Input;
 
 /// <summary>
 /// The key set of a scene started without the game-wide defaults (a level played on its own). When the

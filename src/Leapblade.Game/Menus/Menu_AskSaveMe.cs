@@ -1,10 +1,10 @@
 using System.Globalization;
-using Leapblade.Engine;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
+using Leapblade.Engine;
 using Leapblade.Game.Core;
 
-namespace Leapblade.Game.UI;
+namespace Leapblade.Game.Menus;
 
 /// <summary>
 /// The save-me prompt, shown when the hero dies and a continue is possible. A stored life (or a level without

@@ -6,7 +6,7 @@ using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 
-namespace Leapblade.Content.Scenes;
+namespace Leapblade.Content.Showcase;
 
 /// <summary>
 /// The backend's showcase ("--scene backend-demo"): a sky, a parallax hill layer and a ground tile map,

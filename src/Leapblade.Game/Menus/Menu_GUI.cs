@@ -1,10 +1,11 @@
 using System.Globalization;
-using Leapblade.Engine;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
+using Leapblade.Engine;
+using Leapblade.Game.Core;
 
-namespace Leapblade.Game.Core;
+namespace Leapblade.Game.Menus;
 
 /// <summary>
 /// The heads-up display inside the menu's GUI panel: points, coins, darts (red when the holder is full) and

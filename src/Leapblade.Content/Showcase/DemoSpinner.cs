@@ -1,7 +1,7 @@
 using System.Numerics;
 using Leapblade.Engine.Scenes;
 
-namespace Leapblade.Content.Scenes;
+namespace Leapblade.Content.Showcase;
 
 /// <summary>Showcase: turns a coin about its upright axis (a horizontal squash) or spins an object by <see cref="spin"/>.</summary>
 public sealed class DemoSpinner : Component
