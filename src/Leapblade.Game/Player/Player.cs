@@ -243,27 +243,26 @@ public sealed partial class Player : Component
     // ================= keyboard =================
 
     /// <summary>
-    /// The keyboard and gamepad side of steering, through the bound keys and buttons; the arrow keys work as
-    /// well. On-screen buttons call the same operations through the input facade.
+    /// The keyboard and gamepad side of steering, through the bound keys and buttons (the arrows are the moves'
+    /// and the jump's second keys). On-screen buttons call the same operations through the input facade.
     /// </summary>
     private void HandleInput()
     {
         // A paused game takes no steering: the arrows and the pad move through the pause screen then.
         if (Time.IsPaused) return;
         var keys = Input;
-        bool left = GameControls.IsHeld(keys, PlayerAction.MoveLeft) || keys.IsHeld(Key.Left);
-        bool right = GameControls.IsHeld(keys, PlayerAction.MoveRight) || keys.IsHeld(Key.Right);
+        bool left = GameControls.IsHeld(keys, PlayerAction.MoveLeft);
+        bool right = GameControls.IsHeld(keys, PlayerAction.MoveRight);
         if (left && isPlaying) MoveLeft();
         else if (right && isPlaying) MoveRight();
-        else if (GameControls.WasReleased(keys, PlayerAction.MoveLeft) || keys.WasReleased(Key.Left)
-                 || GameControls.WasReleased(keys, PlayerAction.MoveRight) || keys.WasReleased(Key.Right))
+        else if (GameControls.WasReleased(keys, PlayerAction.MoveLeft) || GameControls.WasReleased(keys, PlayerAction.MoveRight))
             input = Vector2.Zero;
 
-        if (GameControls.WasPressed(keys, PlayerAction.MoveDown) || keys.WasPressed(Key.Down)) input = new Vector2(0f, -1f);
-        if (GameControls.WasReleased(keys, PlayerAction.MoveDown) || keys.WasReleased(Key.Down)) input = Vector2.Zero;
+        if (GameControls.WasPressed(keys, PlayerAction.MoveDown)) input = new Vector2(0f, -1f);
+        if (GameControls.WasReleased(keys, PlayerAction.MoveDown)) input = Vector2.Zero;
 
-        if (GameControls.WasPressed(keys, PlayerAction.Jump) || keys.WasPressed(Key.Up)) Jump();
-        if (GameControls.WasReleased(keys, PlayerAction.Jump) || keys.WasReleased(Key.Up)) JumpOff();
+        if (GameControls.WasPressed(keys, PlayerAction.Jump)) Jump();
+        if (GameControls.WasReleased(keys, PlayerAction.Jump)) JumpOff();
 
         if (GameControls.WasPressed(keys, PlayerAction.NormalBullet))
         {
