@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
         c.PointCount = n;
         if (c.Owner is { } owner)
         {
-            owner.MassDirty = true;
+            MarkMassDirty(owner);
             var rel = RelativePose(c, owner);
             c.SeenRelativePosition = rel.Position;
             c.SeenRelativeRotation = rel.Rotation;
@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
         // Moving the body onto its own pose refreshes the fixture's broad-phase bounds.
         var body = f.Body;
         body.SetTransform(body.Position, body.Rotation);
-        if (c.Owner is { } owner) owner.MassDirty = true;
+        if (c.Owner is { } owner) MarkMassDirty(owner);
         return true;
     }
 

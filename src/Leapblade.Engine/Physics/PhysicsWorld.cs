@@ -24,10 +24,11 @@ namespace Leapblade.Engine.Physics;
 /// level geometry that never move never report to each other. Solid bodies touching report collision enter. Both
 /// objects' enabled components get the callback, after the step, in a stable order; none goes to a destroyed or
 /// deactivated object. A collider disabled or destroyed inside a trigger gives its exit after the next step.</para>
-/// <para><b>Keeping up.</b> Fixtures follow their objects' transforms before every query and step. Shape fields (size,
-/// radius, offset, points, trigger flag) are read again at the next frame or step, or at once when any transform moved;
-/// <see cref="Collider2D.Bounds"/> always reflects them. NOTE: checking every collider's fields on every query would
-/// cost a pass over the whole level per ray; a change notice from the colliders would lift this.</para>
+/// <para><b>Keeping up.</b> Fixtures follow their objects' transforms before every query and step: a transform that
+/// changes puts the colliders and bodies on it and below it in a dirty set, and a sync touches only those, so its
+/// cost follows what moved. Shape fields (size, radius, offset, points, trigger flag) and the layer are read again at
+/// the next frame or step, when the collider's object moves, or through its <see cref="Collider2D.Bounds"/>, which
+/// always reflects them; a collider enabled this frame is read again at each query after any transform moved.</para>
 /// <para><b>Bad input.</b> A NaN or infinite position, direction or size, a zero or negative size or radius, or a
 /// zero-length ray give no hit (with one logged warning per kind of query); nothing throws inside the frame.</para>
 /// </summary>
@@ -38,15 +39,12 @@ public sealed partial class PhysicsWorld
 
     private readonly World aether;
     private readonly GameTime? time;
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Rigidbody2D> bodies = new();
+    private readonly Scenes.ComponentSet<Collider2D> colliders = new();
+    private readonly Scenes.ComponentSet<Rigidbody2D> bodies = new();
     private readonly int[] layerCollisionMasks = new int[32];
     private readonly List<Vector2> outline = new();
     private readonly List<Collider2D> scratchColliders = new();
     private readonly HashSet<string> warnedQueries = new();
-    private int seenChangeCount = -1;
-    private int seenFrame = -1;
-    private bool structureDirty = true;
     private bool stepping;
 
     internal PhysicsWorld(Diagnostics.Log log, GameTime? time = null)
@@ -102,7 +100,8 @@ public sealed partial class PhysicsWorld
             layerCollisionMasks[layerA] |= 1 << layerB;
             layerCollisionMasks[layerB] |= 1 << layerA;
         }
-        foreach (var c in colliders) Refilter(c);
+        for (int i = 0; i < colliders.SlotCount; i++)
+            if (colliders.At(i) is { } c) Refilter(c);
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
@@ -135,7 +134,8 @@ public sealed partial class PhysicsWorld
         c.SeenTrigger = c.isTrigger;
         c.SeenLayer = c.SceneObject.Layer;
         Attach(c);
-        structureDirty = true;
+        c.Transform.AddListener(c);
+        freshColliders.Add(c);
     }
 
     internal void Unregister(Collider2D c)
@@ -144,8 +144,16 @@ public sealed partial class PhysicsWorld
         ExitPairsOf(c);
         Detach(c);
         colliders.Remove(c);
+        c.Transform.RemoveListener(c);
         c.World = null;
-        structureDirty = true;
+    }
+
+    /// <summary>A destroyed collider gives back the static body it kept while disabled.</summary>
+    internal void ReleaseParkedBody(Collider2D c)
+    {
+        if (c.ParkedBody is not { } parked) return;
+        c.ParkedBody = null;
+        aether.Remove(parked);
     }
 
     internal void Register(Rigidbody2D rb)
@@ -168,6 +176,7 @@ public sealed partial class PhysicsWorld
         body.LinearVelocity = new AVec(rb.StoredVelocity.X, rb.StoredVelocity.Y);
         body.AngularVelocity = rb.StoredAngularVelocity * Mathf.Deg2Rad;
         bodies.Add(rb);
+        rb.Transform.AddListener(rb);
 
         // Colliders already enabled below this body move onto it.
         scratchColliders.Clear();
@@ -180,7 +189,6 @@ public sealed partial class PhysicsWorld
         }
         scratchColliders.Clear();
         ApplyMass(rb);
-        structureDirty = true;
     }
 
     internal void Unregister(Rigidbody2D rb)
@@ -195,11 +203,11 @@ public sealed partial class PhysicsWorld
         rb.Body = null;
         rb.World = null;
         bodies.Remove(rb);
+        rb.Transform.RemoveListener(rb);
         // Its colliders fall back to static bodies of their own (or to a body further up).
         foreach (var c in scratchColliders)
             if (c.World == this) Attach(c);
         scratchColliders.Clear();
-        structureDirty = true;
     }
 
     private static Rigidbody2D? FindOwner(Collider2D c)
@@ -223,13 +231,13 @@ public sealed partial class PhysicsWorld
             c.OwnsBody = false;
             c.HasMoved = true;
             owner.Colliders.Add(c);
-            owner.MassDirty = true;
+            MarkMassDirty(owner);
         }
         else
         {
             c.Owner = null;
             c.OwnsBody = true;
-            c.Body = aether.CreateBody(AVec.Zero, 0f, BodyType.Static);
+            c.Body = UnparkOrCreateStaticBody(c);
             PlaceStaticBody(c);
         }
         RebuildShape(c);
@@ -238,15 +246,28 @@ public sealed partial class PhysicsWorld
     private void Detach(Collider2D c)
     {
         RemoveFixture(c);
-        if (c.OwnsBody && c.Body is not null) aether.Remove(c.Body);
+        if (c.OwnsBody && c.Body is { } own)
+        {
+            // Kept for the next enable: pooled objects switch on and off all the time.
+            own.Enabled = false;
+            c.ParkedBody = own;
+        }
         if (c.Owner is { } owner)
         {
             owner.Colliders.Remove(c);
-            owner.MassDirty = true;
+            MarkMassDirty(owner);
         }
         c.Body = null;
         c.Owner = null;
         c.OwnsBody = false;
+    }
+
+    private Body UnparkOrCreateStaticBody(Collider2D c)
+    {
+        if (c.ParkedBody is not { } parked) return aether.CreateBody(AVec.Zero, 0f, BodyType.Static);
+        c.ParkedBody = null;
+        parked.Enabled = true;
+        return parked;
     }
 
     private static void RemoveFixture(Collider2D c)
@@ -283,7 +304,7 @@ public sealed partial class PhysicsWorld
         body.LinearDamping = float.IsFinite(rb.linearDrag) ? MathF.Max(0f, rb.linearDrag) : 0f;
         body.AngularDamping = float.IsFinite(rb.angularDrag) ? MathF.Max(0f, rb.angularDrag) : 0f;
         body.FixedRotation = rb.freezeRotation;
-        if (rb.mass != rb.SeenMass) rb.MassDirty = true;
+        if (rb.mass != rb.SeenMass) MarkMassDirty(rb);
         rb.SeenType = rb.bodyType;
         rb.SeenMass = rb.mass;
         rb.SeenLinearDrag = rb.linearDrag;
@@ -320,13 +341,13 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
-        SyncForQuery();
+        SyncForStep();
         var g = ShapeMath.IsFinite(Gravity) ? Gravity : Vector2.Zero;
         aether.Gravity = new AVec(g.X, g.Y);
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < bodies.SlotCount; i++)
         {
-            var rb = bodies[i];
-            if (rb.Body is not { BodyType: BodyType.Dynamic } body) continue;
+            var rb = bodies.At(i);
+            if (rb?.Body is not { BodyType: BodyType.Dynamic } body) continue;
             float scale = float.IsFinite(rb.gravityScale) ? rb.gravityScale : 0f;
             // Aether knows gravity on or off; any other factor is a force of (factor × gravity × mass).
             body.IgnoreGravity = scale != 1f;
@@ -340,10 +361,10 @@ public sealed partial class PhysicsWorld
         finally { stepping = false; }
 
         // Bodies carry their objects.
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < bodies.SlotCount; i++)
         {
-            var rb = bodies[i];
-            if (rb.Body is not { } body || body.BodyType == BodyType.Static) continue;
+            var rb = bodies.At(i);
+            if (rb?.Body is not { } body || body.BodyType == BodyType.Static) continue;
             var t = rb.Transform;
             var pos = new Vector2(body.Position.X, body.Position.Y);
             float rot = body.Rotation * Mathf.Rad2Deg;
