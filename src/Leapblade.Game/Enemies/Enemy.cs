@@ -254,10 +254,11 @@ public class Enemy : Component, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
 
     public bool isFacingRight() => facingRight;
 
-    /// <summary>An eating enemy keeps eating while the level is not being played.</summary>
+    /// <summary>An eating enemy keeps eating while the level is not being played; a dead one stays dead (a routine still running, a burn, cannot wake it).</summary>
     public void SetEnemyState(ENEMYSTATE state)
     {
         if (enemyState == ENEMYSTATE.EATING && !IsGamePlaying) return;
+        if (isDead && state != ENEMYSTATE.DEATH) return;
         enemyState = state;
     }
 

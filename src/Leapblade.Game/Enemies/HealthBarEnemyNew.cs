@@ -46,7 +46,8 @@ public sealed class HealthBarEnemyNew : Component
         this.offset = offset;
     }
 
-    protected override void Update()
+    // After the frame: the enemy has moved by then.
+    protected override void LateUpdate()
     {
         if (target is null) return;
         if (!SceneObject.IsAlive(target))
