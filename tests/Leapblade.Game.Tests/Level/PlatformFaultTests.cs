@@ -28,9 +28,9 @@ public class PlatformFaultTests
         using var world = new LevelWorld();
         var platform = world.Platform(new Vector2(1f, 1f), [Vector2.Zero, Vector2.Zero, new(3f, 0f)], p => p.waitTime = 0f);
         world.Step(2);
-        world.Runtime.Time.TimeScale = 0f;
+        world.Runtime.Time.Pause(PauseReasons.SaveMe);
         world.Step(30);
-        world.Runtime.Time.TimeScale = 1f;
+        world.Runtime.Time.Resume(PauseReasons.SaveMe);
         world.Step(120);
         var p = platform.Transform.Position;
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y));
