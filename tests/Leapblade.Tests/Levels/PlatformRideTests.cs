@@ -1,73 +1,61 @@
-using System.Numerics;
 using System.Text.Json;
-using Leapblade.Content.Scenes;
-using Leapblade.Engine.Hosting;
-using Leapblade.Game.Core;
-using Leapblade.Game.Level;
 
 namespace Leapblade.Tests.Levels;
 
-/// <summary>The hero riding the platforms of the shipped level scene.</summary>
-public sealed class PlatformRideTests
+/// <summary>The hero riding moving platforms in the app, judged by the state dump.</summary>
+public sealed class PlatformRideTests : IDisposable
 {
-    private static HeadlessHost OpenLevel(int level)
+    private readonly string dir = Directory.CreateTempSubdirectory("leapblade-platforms-").FullName;
+
+    public void Dispose()
     {
-        GlobalValue.levelPlaying = level;
-        var host = new HeadlessHost();
-        GameScenes.RegisterAll(host.Runtime);
-        // As the level choice does: the built-in map of the chosen level.
-        PersistentObjects.EnsureCreated(host.Runtime);
-        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
-        LevelStart.Play(host);
-        return host;
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    private string[] Run(params string[] extra)
+    {
+        var dump = Path.Combine(dir, $"dump-{Guid.NewGuid():N}.json");
+        int code = Program.Main(["--headless", "--data-dir", Path.Combine(dir, $"data-{Guid.NewGuid():N}"), "--dump-state", dump, .. extra]);
+        Assert.Equal(0, code);
+        return File.ReadAllLines(dump);
     }
 
     [Fact]
-    public void The_hero_put_on_the_first_ferry_of_Level_Map_6_rides_it_over_the_pit_for_480_frames()
+    public void The_hero_standing_on_a_ferry_over_a_pit_rides_it_for_480_frames()
     {
-        using var host = OpenLevel(6);
-        var platforms = new List<PlatformControllerNEW>();
-        host.Runtime.FindObjectsOfType(platforms);
-        var ferry = platforms.First(p => p.SceneObject.Name == "Ferry");
-        var hero = GameManager.Instance!.Player!;
-        hero.Transform.Position = ferry.Transform.Position + new Vector2(0.5f, 0.55f);
-        host.Step(10);
-        Assert.True(hero.isGrounded);
-        float offset = hero.Transform.Position.X - ferry.Transform.Position.X;
+        // The map puts the hero on the ferry; it lands in the first frames, then every sample is a ride.
+        const int settle = 10, ride = 480;
+        var samples = Run("--map", MapRunTests.MapPath("ferry-pit"), "--frames", (settle + ride).ToString(), "--dump-every", "1");
+        Assert.Equal(settle + ride, samples.Length);
 
-        float travelled = 0f, lastX = ferry.Transform.Position.X;
-        for (int frame = 0; frame < 480; frame++)
+        double? offset = null, lastX = null, travelled = 0;
+        foreach (var line in samples.Skip(settle))
         {
-            host.Step();
-            Assert.True(hero.isGrounded, $"airborne at frame {frame}");
-            Assert.False(hero.isDead);
-            Assert.Equal(offset, hero.Transform.Position.X - ferry.Transform.Position.X, 0.05f);
-            travelled += MathF.Abs(ferry.Transform.Position.X - lastX);
-            lastX = ferry.Transform.Position.X;
+            using var doc = JsonDocument.Parse(line);
+            var hero = doc.RootElement.GetProperty("player");
+            double ferryX = doc.RootElement.GetProperty("platforms")[0].GetProperty("x").GetDouble();
+            int frame = doc.RootElement.GetProperty("frame").GetInt32();
+            Assert.True(hero.GetProperty("isGrounded").GetBoolean(), $"airborne at frame {frame}");
+            Assert.False(hero.GetProperty("isDead").GetBoolean());
+            double heroX = hero.GetProperty("x").GetDouble();
+            offset ??= heroX - ferryX;
+            Assert.Equal(offset.Value, heroX - ferryX, 0.05);
+            travelled += Math.Abs(ferryX - (lastX ?? ferryX));
+            lastX = ferryX;
         }
-        // Both ways over the pit: eight seconds hold more than one crossing of six units.
-        Assert.True(travelled > 9f, $"the ferry went {travelled} units");
+        // Eight seconds at 2 units/s with a second's pause at each stop: across the 11-unit pit and on the way back.
+        Assert.True(travelled > 11.5, $"the ferry went {travelled} units");
     }
 
     [Fact]
-    public void The_state_dump_lists_every_platform_by_name_where_it_is()
+    public void The_state_dump_lists_every_platform_of_Level_Map_6_by_name_where_it_is()
     {
-        var dir = Directory.CreateTempSubdirectory("leapblade-platforms-").FullName;
-        try
-        {
-            var dump = Path.Combine(dir, "dump.json");
-            int code = Program.Main(["--headless", "--level", "6", "--frames", "300", "--data-dir", Path.Combine(dir, "data"), "--dump-state", dump]);
-            Assert.Equal(0, code);
-            using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-            var platforms = doc.RootElement.GetProperty("platforms").EnumerateArray().ToList();
-            Assert.Equal(["Ferry", "Lift", "Loop", "One-way ferry", "Switched ferry"], platforms.Select(p => p.GetProperty("name").GetString()));
-            // The ferry has left its first stop by then; the lift waits for its rider.
-            Assert.True(platforms[0].GetProperty("x").GetSingle() > 13.5f);
-            Assert.Equal(3.5f, platforms[1].GetProperty("y").GetSingle());
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        var dump = string.Join("\n", Run("--level", "6", "--frames", "300"));
+        using var doc = JsonDocument.Parse(dump);
+        var platforms = doc.RootElement.GetProperty("platforms").EnumerateArray().ToList();
+        Assert.Equal(["Ferry", "Lift", "Loop", "One-way ferry", "Switched ferry"], platforms.Select(p => p.GetProperty("name").GetString()));
+        // The ferry has left its first stop by then; the lift waits for its rider.
+        Assert.True(platforms[0].GetProperty("x").GetSingle() > 13.5f);
+        Assert.Equal(3.5f, platforms[1].GetProperty("y").GetSingle());
     }
 }
