@@ -137,14 +137,15 @@ public sealed class MainMenuRunTests : IDisposable
         var h = Open();
         var home = MainMenuHomeScene.Instance!;
         Assert.True(SoundManager.MusicVolume > 0f);
-        Click(MainMenuScene.MusicButtonName);
-        Click(MainMenuScene.SoundButtonName);
+        Click(MenuWidgets.MusicButtonName);
+        Click(MenuWidgets.SoundButtonName);
         Assert.False(GlobalValue.isMusic);
         Assert.False(GlobalValue.isSound);
         Assert.Equal(0f, SoundManager.MusicVolume);
         Assert.Equal(0f, SoundManager.SoundVolume);
-        Assert.Same(home.musicImageOff, home.musicImage!.sprite);
-        Assert.Same(home.soundImageOff, home.soundImage!.sprite);
+        var switches = home.soundSwitches!;
+        Assert.Same(switches.musicImageOff, switches.musicImage!.sprite);
+        Assert.Same(switches.soundImageOff, switches.soundImage!.sprite);
         Assert.False(h.Runtime.Settings.HasKey("isSound"));
     }
 
