@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Leapblade.Content.Scenes;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.UI;
@@ -154,9 +155,6 @@ public sealed class MainMenuRunTests : IDisposable
     {
         var h = Open();
         Leapblade.Engine.Rendering.RenderWorld.Of(h.Runtime).AlwaysBuild = true;
-        h.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(240);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(() => h.Step(), warmUp: 60, measured: 240));
     }
 }
