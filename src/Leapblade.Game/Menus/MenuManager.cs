@@ -196,20 +196,7 @@ public sealed class MenuManager : Component
         Time.ResumeAll();
         GamePause?.SetActive(false);
         Loading?.SetActive(true);
-        loadingPanel?.ShowProgress(0f);
-        StartCoroutine(LoadCo(name));
-    }
-
-    private IEnumerator LoadCo(string name)
-    {
-        // One frame shows the loading panel before the next scene is built.
-        yield return null;
-        loading = Runtime.Scenes.LoadSceneAsync(name);
-        while (loading is { IsDone: false })
-        {
-            loadingPanel?.ShowProgress(loading.Progress);
-            yield return null;
-        }
+        StartCoroutine(LoadingPanel.LoadBehind(Runtime, name, loadingPanel, load => loading = load));
     }
 
     // ================= panels the game flow opens =================
