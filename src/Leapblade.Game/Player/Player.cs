@@ -135,6 +135,8 @@ public sealed partial class Player : Component
         minJumpVelocity = MathF.Sqrt(2f * MathF.Abs(gravity) * minJumpHeight);
 
         numberOfJumpLeft = numberOfJumpMax;
+        // A copy of a template starts with its run-time state cleared: the wall test is armed here, not only on landing.
+        allowCheckWall = firstContactWall = true;
         isFacingRight = Transform.LocalScale.X > 0f;
         layerPlayer = LayerMask.NameToLayer(GameLayerNames.Player);
         layerIgnoreAll = LayerMask.NameToLayer(GameLayerNames.IgnoreAll);
