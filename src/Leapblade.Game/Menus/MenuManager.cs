@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
@@ -8,7 +7,6 @@ using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Menus;

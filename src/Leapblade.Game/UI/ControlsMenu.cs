@@ -5,7 +5,6 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.UI;
 

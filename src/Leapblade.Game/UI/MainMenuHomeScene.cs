@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Leapblade.Engine;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;

@@ -5,7 +5,6 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.Tests.Player;
 
