@@ -35,7 +35,7 @@ internal sealed class FrameBench(string mode, int frames)
 
     private void WarmUpStep()
     {
-        if (count > Math.Max(WarmUpFrames, times.Length / 2))
+        if (count >= Math.Max(WarmUpFrames, times.Length / 2))
         {
             warmUp = count; // the compiler never settled: say so, keep the rest
             return;
