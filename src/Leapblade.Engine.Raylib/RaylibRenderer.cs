@@ -1,4 +1,3 @@
-using Leapblade.Engine.Input;
 using System.Numerics;
 using System.Text;
 using Leapblade.Engine.Diagnostics;
@@ -12,7 +11,7 @@ namespace Leapblade.Engine.Raylib;
 /// <summary>
 /// Draws the runtime's draw list into a 1280×720 frame and shows it in the window, letterboxed or at an integer
 /// scale. World items go through the camera (and the camera's screen effects, when it has any); UI items are
-/// drawn on top in reference pixels. Quads sharing a texture go out in one batch. F3 shows frame times, F4 the colliders.
+/// drawn on top in reference pixels. Quads sharing a texture go out in one batch. The window's F3 shows frame times, F4 the colliders.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -39,7 +38,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         this.log = log;
         textures = new TextureCache(log);
         shaders = new ShaderLibrary(log);
-        debugShapes = new DebugShapes(this);
+        debugShapes = new DebugShapes();
         frame = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         world = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         scratch = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
@@ -47,27 +46,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         font = GetFontDefault();
     }
 
-    public bool ShowTimings { get; set; }
-    public bool ShowColliders { get; set; }
     /// <summary>Show the frame in the window after drawing it (off for offscreen drawing in benchmarks).</summary>
     public bool Present { get; set; } = true;
     public int UploadedTextures => textures.Count;
 
     public void Render(Runtime runtime)
     {
-        // Through the engine's input, so that scripted runs can open the overlays too.
-        if (runtime.Input.WasPressed(Key.F3)) ShowTimings = !ShowTimings;
-        if (runtime.Input.WasPressed(Key.F4)) ShowColliders = !ShowColliders;
         var rw = RenderWorld.Of(runtime);
         var list = rw.DrawList;
         if (list.Frame != runtime.Time.FrameCount) rw.Build();
 
         DrawFrame(list);
-        if (ShowTimings || ShowColliders)
+        bool showTimings = window is { ShowTimings: true }, showColliders = window is { ShowColliders: true };
+        if (showTimings || showColliders)
         {
             BeginTextureMode(frame);
-            if (ShowColliders) DrawColliders(rw, list);
-            if (ShowTimings) DrawTimings(runtime);
+            if (showColliders) DrawColliders(rw, list);
+            if (showTimings) DrawTimings(runtime);
             EndTextureMode();
         }
         if (Present) PresentFrame();
@@ -406,7 +401,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (providers.Count == 0) DrawText("collider view: no physics debug data", 16, 690, 20, new RL.Color(255, 220, 120, 255));
     }
 
-    private sealed class DebugShapes(RaylibRenderer owner) : IDebugShapes
+    private sealed class DebugShapes : IDebugShapes
     {
         private float ppu;
         private Vector2 cam;
@@ -422,8 +417,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         public void Circle(Vector2 center, float radius, Color color)
             => DrawCircleLinesV(WorldToScreen(center, ppu, cam), radius * ppu, ToRl(color));
-
-        public RaylibRenderer Owner => owner;
     }
 
     // ---- window ----

@@ -2,11 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Leapblade.Content.Art;
 using Leapblade.Content.Levels;
-using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
+using Leapblade.Engine;
 using Leapblade.Game.Core;
+using Leapblade.Game.Menus;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Content.Scenes;
