@@ -4,6 +4,7 @@ using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
+using Leapblade.Game.Level;
 
 namespace Leapblade;
 
@@ -71,6 +72,7 @@ public static class StateDumper
                 w.WriteNull("cameraY");
             }
             WriteEnemies(w, runtime);
+            WritePlatforms(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -80,6 +82,24 @@ public static class StateDumper
     {
         w.WriteNumber("enemyCount", 0);
         w.WriteStartArray("enemies");
+        w.WriteEndArray();
+    }
+
+    /// <summary>Every moving platform of the level, in the order they were made: its name and where it is.</summary>
+    private static void WritePlatforms(Utf8JsonWriter w, Runtime runtime)
+    {
+        var platforms = new List<PlatformControllerNEW>();
+        runtime.FindObjectsOfType(platforms);
+        w.WriteStartArray("platforms");
+        foreach (var platform in platforms)
+        {
+            var p = platform.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("name", platform.SceneObject.Name);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteEndObject();
+        }
         w.WriteEndArray();
     }
 
