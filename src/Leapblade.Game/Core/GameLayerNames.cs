@@ -8,4 +8,5 @@ public static class GameLayerNames
     public const string Ground = "Ground";
     public const string IgnoreAll = "IgnoreAll";
     public const string Enemies = "Enemies";
+    public const string Items = "Items";
 }
