@@ -70,7 +70,7 @@ public sealed class ParticleEmitter : Renderer
     public void Emit(int count)
     {
         EnsurePool();
-        var rnd = SceneObject.Runtime?.Random;
+        var rnd = SceneObject.Runtime?.Random.Cosmetic;
         var origin = Transform.Position;
         for (int i = 0; i < count && live < pool!.Length; i++)
         {

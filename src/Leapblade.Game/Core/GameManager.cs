@@ -165,7 +165,7 @@ public sealed partial class GameManager : Component
         if (menuManager is not null) menuManager.RestartGame();
         else
         {
-            Runtime.Time.TimeScale = 1f;
+            Runtime.Time.ResumeAll();
             Runtime.Scenes.LoadScene(SceneObject.Scene!.BuildIndex);
         }
     }

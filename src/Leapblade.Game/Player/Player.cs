@@ -249,7 +249,7 @@ public sealed partial class Player : Component
     private void HandleInput()
     {
         // A paused game takes no steering: the arrows and the pad move through the pause screen then.
-        if (Time.TimeScale == 0f) return;
+        if (Time.IsPaused) return;
         var keys = Input;
         bool left = GameControls.IsHeld(keys, PlayerAction.MoveLeft) || keys.IsHeld(Key.Left);
         bool right = GameControls.IsHeld(keys, PlayerAction.MoveRight) || keys.IsHeld(Key.Right);
