@@ -35,5 +35,6 @@ public sealed class TemplateRegistry
         r.Register(HeroTemplate.Name, HeroTemplate.Build);
         r.Register(CheckpointTemplate.Name, CheckpointTemplate.Build);
         r.Register(FinishFlagTemplate.Name, FinishFlagTemplate.Build);
+        foreach (var (name, build) in PickupTemplates.All()) r.Register(name, build);
     }
 }

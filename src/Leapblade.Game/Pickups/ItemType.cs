@@ -62,7 +62,7 @@ public sealed class ItemType : Component
         GameLayers.KeepItemsOffEverythingButGround(Physics);
         if (solidCollider is { } solid) solid.Enabled = true;
         body = SceneObject.AddComponent(new Rigidbody2D { freezeRotation = true });
-        body.velocity = new Vector2(Runtime.Random.Range(-forceSpawn.X, forceSpawn.X), forceSpawn.Y);
+        body.velocity = new Vector2(Runtime.Random.Drops.Range(-forceSpawn.X, forceSpawn.X), forceSpawn.Y);
 
         // 3. not while it rises
         yield return new WaitForSeconds(DropSettleTime);
