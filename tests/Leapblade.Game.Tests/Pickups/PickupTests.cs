@@ -203,4 +203,17 @@ public class PickupTests
         w.Step(30);
         Assert.True(Vector2.Distance(w.Hero.Transform.Position, o.Transform.Position) < 1e-4f);
     }
+
+    [Fact]
+    public void A_magnet_holding_coins_allocates_nothing_per_frame_once_warm()
+    {
+        using var w = new PickupWorld();
+        w.Hero.isPlaying = false; // the coins reach the hero and stay there, pulled every step
+        for (int i = 0; i < 5; i++) w.Item(Type.coin, 1, new Vector2(1f + i * 0.5f, 1f));
+        w.Magnet.ActiveMagnet(100f);
+        w.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
