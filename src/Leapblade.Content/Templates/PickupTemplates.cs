@@ -8,6 +8,7 @@ using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
+using Leapblade.Game.Enemies;
 using Leapblade.Game.Pickups;
 
 namespace Leapblade.Content.Templates;
@@ -28,6 +29,7 @@ public static class PickupTemplates
     /// <summary>The drop body: small, so a drop rests low and close to where it lands.</summary>
     public static readonly Vector2 DropBodySize = new(0.35f, 0.35f);
     public static readonly Vector2 TreasureDropForce = new(1.5f, 7f);
+    public const int TreasureDropCount = 3;
 
     /// <summary>Every pickup's builder, for the template registry.</summary>
     public static IEnumerable<(string Name, Func<Template> Build)> All() =>
@@ -101,14 +103,28 @@ public static class PickupTemplates
     // ================= treasure =================
 
     /// <summary>A box that breaks into planks, throwing out three coins.</summary>
-    public static Template BuildTreasureBox() =>
-        Treasure(TreasureBox, "pickup/box", new Vector2(1f, 1f), BrokenTreasure.BlockTyle.Destroyable, SoundNames.BoxBreak, [BuildCoin, BuildCoin, BuildCoin]);
+    public static Template BuildTreasureBox()
+    {
+        var t = Treasure(TreasureBox, "pickup/box", new Vector2(1f, 1f), BrokenTreasure.BlockTyle.Destroyable, SoundNames.BoxBreak);
+        Drops(t).randomChanceItem = [BuildCoin()];
+        return t;
+    }
 
-    /// <summary>A chest that stays open, throwing out a big coin and two coins.</summary>
-    public static Template BuildTreasureChest() =>
-        Treasure(TreasureChest, "pickup/chest", new Vector2(1.25f, 1f), BrokenTreasure.BlockTyle.ChangeSprite, SoundNames.ChestOpen, [BuildBigCoin, BuildCoin, BuildCoin]);
+    /// <summary>A chest that stays open, throwing out three coins and a big coin.</summary>
+    public static Template BuildTreasureChest()
+    {
+        var t = Treasure(TreasureChest, "pickup/chest", new Vector2(1.25f, 1f), BrokenTreasure.BlockTyle.ChangeSprite, SoundNames.ChestOpen);
+        var drops = Drops(t);
+        drops.randomChanceItem = [BuildCoin()];
+        drops.useForceSpawnItem = true;
+        drops.forceSpawnRandomItem = [BuildBigCoin()];
+        return t;
+    }
 
-    private static Template Treasure(string name, string art, Vector2 size, BrokenTreasure.BlockTyle type, string sound, Func<Template>[] drops)
+    private static EnemySpawnItem Drops(Template treasure) => treasure.Root.GetComponent<EnemySpawnItem>()!;
+
+    /// <summary>A treasure with a drop table that throws out <see cref="TreasureDropCount"/> of its chance items every time.</summary>
+    private static Template Treasure(string name, string art, Vector2 size, BrokenTreasure.BlockTyle type, string sound)
     {
         DrawLayers.Define();
         var sprites = GameArt.Shared;
@@ -118,7 +134,11 @@ public static class PickupTemplates
         root.Layer = GameLayers.Platform;
         root.AddComponent(new BoxCollider2D { size = size, offset = new Vector2(0f, size.Y * 0.5f) });
         template.AddChild("Picture").AddComponent(new SpriteRenderer { sprite = sprites.Get(art), sortingLayerName = DrawLayers.Effects });
-        root.AddComponent(new TreasureDrops { items = [.. drops.Select(d => d())], localOffset = new Vector2(0f, size.Y + 0.3f), spawnForce = TreasureDropForce });
+        root.AddComponent(new EnemySpawnItem
+        {
+            useSpawn = true, spawnNumber = TreasureDropCount, chanceSpawn = 1f,
+            localOffset = new Vector2(0f, size.Y + 0.3f), spawnForce = TreasureDropForce,
+        });
         root.AddComponent(new BrokenTreasure
         {
             blockTyle = type,

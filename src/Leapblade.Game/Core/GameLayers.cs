@@ -21,11 +21,11 @@ public static class GameLayers
     private static readonly (int Index, string Name)[] Table =
     [
         (Player, GameLayerNames.Player),
-        (Enemies, "Enemies"),
+        (Enemies, GameLayerNames.Enemies),
         (Ground, GameLayerNames.Ground),
         (Platform, GameLayerNames.Platform),
         (IgnoreAll, GameLayerNames.IgnoreAll),
-        (HidingZone, "HidingZone"),
+        (HidingZone, GameLayerNames.HidingZone),
         (Items, GameLayerNames.Items),
     ];
 

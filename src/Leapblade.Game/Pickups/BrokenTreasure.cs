@@ -5,6 +5,7 @@ using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
+using Leapblade.Game.Enemies;
 
 namespace Leapblade.Game.Pickups;
 
@@ -29,7 +30,7 @@ public sealed class BrokenTreasure : Component, ICanTakeDamage
     {
         if (isWorked) return;
         isWorked = true;
-        GetComponent<IItemDropper>()?.SpawnItem();
+        GetComponent<EnemySpawnItem>()?.SpawnItem();
         if (GetComponent<Collider2D>() is { } box) box.Enabled = false;
         SoundManager.PlaySfx(sound, volume);
         if (blockTyle == BlockTyle.ChangeSprite)

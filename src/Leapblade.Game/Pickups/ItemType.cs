@@ -5,6 +5,7 @@ using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Game.Core;
+using Leapblade.Game.Enemies;
 
 namespace Leapblade.Game.Pickups;
 
@@ -17,7 +18,7 @@ namespace Leapblade.Game.Pickups;
 /// collider on the items' layer, which meets only ground and platforms: it neither blocks the hero nor is pushed by it.
 /// </para>
 /// </summary>
-public sealed class ItemType : Component
+public sealed class ItemType : Component, IDropItem
 {
     public enum Type { coin = 0, dart = 1, hearth = 2, tripleDart = 3 }
 

@@ -566,7 +566,7 @@ public sealed partial class Player : Component
     {
         var hit = Physics.Raycast(origin, Vector2.UnitY, blockCheckRayLength + RaycastController.skinWidth, layerPlatformMask);
         // Blocks and treasure boxes both answer BoxHit; nothing else does.
-        if (hit.Collider is { } c) c.SceneObject.SendMessage("BoxHit");
+        if (hit.Collider is { } c) c.SceneObject.SendMessage(GameMessages.BoxHit);
     }
 
     /// <summary>The next pooled copy of <paramref name="effect"/>, at the character's position; none when unset or not pooled.</summary>

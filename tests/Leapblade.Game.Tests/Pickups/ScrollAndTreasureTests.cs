@@ -3,6 +3,7 @@ using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
+using Leapblade.Game.Enemies;
 using Leapblade.Game.Pickups;
 using Type = Leapblade.Game.Pickups.ItemType.Type;
 
@@ -95,7 +96,7 @@ public class ScrollAndTreasureTests
         o.AddComponent(new BoxCollider2D { size = Vector2.One });
         o.AddComponent(new SpriteRenderer());
         var coin = CoinDrop();
-        o.AddComponent(new TreasureDrops { items = Enumerable.Repeat(coin, drops).ToList(), spawnForce = new Vector2(0.3f, 3f) });
+        o.AddComponent(new EnemySpawnItem { useSpawn = true, spawnNumber = drops, chanceSpawn = 1f, randomChanceItem = [coin], spawnForce = new Vector2(0.3f, 3f) });
         return o.AddComponent(new BrokenTreasure { blockTyle = type, changeSprite = OpenSprite });
     }
 

@@ -81,8 +81,8 @@ public sealed class ShippedLevelRunTests : IDisposable
         Assert.Empty(root.GetProperty("pickups").EnumerateArray());
         Assert.True(root.GetProperty("hasKey").GetBoolean());
         Assert.Equal([1, 2, 3], root.GetProperty("scrollsTaken").EnumerateArray().Select(s => s.GetInt32()));
-        // The two trails of 7, 3 coins from each box, a big coin and 2 coins from the chest, the big coin before the last trail, 100 a scroll.
-        Assert.Equal(100 + 14 + 6 + 12 + 10 + 300, root.GetProperty("coins").GetInt32());
+        // The two trails of 7, 3 coins from each box, 3 coins and a big coin from the chest, the big coin before the last trail, 100 a scroll.
+        Assert.Equal(100 + 14 + 6 + 13 + 10 + 300, root.GetProperty("coins").GetInt32());
         Assert.Equal(3 + 3, root.GetProperty("lives").GetInt32());
         Assert.Equal(3, root.GetProperty("bullets").GetInt32());
     }
