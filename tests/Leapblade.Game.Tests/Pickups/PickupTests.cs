@@ -58,7 +58,7 @@ public class PickupTests
     public void A_dropped_coin_is_not_taken_while_it_rises_and_is_taken_once_it_falls()
     {
         using var w = new PickupWorld(coins: 0);
-        var drop = w.Drop(Type.coin, new Vector2(0f, 0.5f), new Vector2(0.01f, 6f));
+        var drop = w.Drop(new Vector2(0f, 0.5f), new Vector2(0.01f, 6f));
         w.Step(12); // rising through the hero
         Assert.False(drop.allowCollect);
         Assert.Equal(0, GlobalValue.SavedCoins);
@@ -71,7 +71,7 @@ public class PickupTests
     public void A_drop_lands_on_the_ground_and_vanishes_after_its_time()
     {
         using var w = new PickupWorld(coins: 0);
-        var drop = w.Drop(Type.coin, new Vector2(6f, 1f), new Vector2(0.01f, 4f));
+        var drop = w.Drop(new Vector2(6f, 1f), new Vector2(0.01f, 4f));
         w.Seconds(1.5f);
         Assert.True(drop.allowCollect);
         Assert.InRange(drop.Transform.Position.Y, 0.1f, 0.3f); // resting on its box, on the floor
@@ -84,7 +84,7 @@ public class PickupTests
     public void A_landed_drop_neither_blocks_the_hero_nor_escapes_it()
     {
         using var w = new PickupWorld(coins: 0);
-        var drop = w.Drop(Type.coin, new Vector2(3f, 1f), new Vector2(0.01f, 2f));
+        var drop = w.Drop(new Vector2(3f, 1f), new Vector2(0.01f, 2f));
         w.Seconds(1f);
         var rest = drop.Transform.Position;
         w.World.Press(Engine.Input.Key.D);

@@ -51,15 +51,25 @@ public sealed class PickupWorld : IDisposable
     public ItemType Item(ItemType.Type type, int amount, Vector2 at) =>
         Place(new ItemType { itemType = type, amount = amount }, at, tag: type == ItemType.Type.coin ? GameTags.Coin : null);
 
-    /// <summary>A drop as the content builds it: the sensor on the object, a solid box on the items' layer as a child.</summary>
-    public ItemType Drop(ItemType.Type type, Vector2 at, Vector2 push)
+    /// <summary>A coin thrown out at <paramref name="at"/> with <paramref name="push"/>, as a drop table throws one.</summary>
+    public ItemType Drop(Vector2 at, Vector2 push)
     {
-        var item = Item(type, 1, at);
-        var body = World.Scene.CreateObject("Body", item.SceneObject);
-        body.Layer = GameLayers.Items;
-        item.solidCollider = body.AddComponent(new BoxCollider2D { size = new Vector2(0.4f, 0.4f), Enabled = false });
+        var item = World.Scene.Instantiate(CoinDrop(), at).GetComponent<ItemType>()!;
         item.Init(true, push);
         return item;
+    }
+
+    /// <summary>A coin template as the content builds it: the sensor on the root, the drop body a child on the items' layer.</summary>
+    public static Template CoinDrop()
+    {
+        var t = new Template("CoinDrop");
+        t.Root.Tag = GameTags.Coin;
+        t.Root.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.3f });
+        var body = t.AddChild("Body");
+        body.Layer = GameLayers.Items;
+        var item = t.Root.AddComponent(new ItemType());
+        item.solidCollider = body.AddComponent(new BoxCollider2D { size = new Vector2(0.4f, 0.4f), Enabled = false });
+        return t;
     }
 
     public void Step(int frames = 1) => World.Step(frames);

@@ -76,18 +76,6 @@ public class ScrollAndTreasureTests
 
     // ---- treasure ----
 
-    private static Template CoinDrop()
-    {
-        var t = new Template("CoinDrop");
-        t.Root.Tag = GameTags.Coin;
-        t.Root.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.3f });
-        var body = t.AddChild("Body");
-        body.Layer = GameLayers.Items;
-        var item = t.Root.AddComponent(new ItemType());
-        item.solidCollider = body.AddComponent(new BoxCollider2D { size = new Vector2(0.4f, 0.4f), Enabled = false });
-        return t;
-    }
-
     private static BrokenTreasure Box(PickupWorld w, BrokenTreasure.BlockTyle type, int drops, Vector2 at)
     {
         var o = w.World.Scene.CreateObject("Treasure");
@@ -95,7 +83,7 @@ public class ScrollAndTreasureTests
         o.Transform.Position = at;
         o.AddComponent(new BoxCollider2D { size = Vector2.One });
         o.AddComponent(new SpriteRenderer());
-        var coin = CoinDrop();
+        var coin = PickupWorld.CoinDrop();
         o.AddComponent(new EnemySpawnItem { useSpawn = true, spawnNumber = drops, chanceSpawn = 1f, randomChanceItem = [coin], spawnForce = new Vector2(0.3f, 3f) });
         return o.AddComponent(new BrokenTreasure { blockTyle = type, changeSprite = OpenSprite });
     }
@@ -143,5 +131,28 @@ public class ScrollAndTreasureTests
         w.Seconds(3f);
         Assert.Equal(0, Drops(w));
         Assert.Equal(2, GlobalValue.SavedCoins);
+    }
+
+    // ---- enemy drops ----
+
+    [Fact]
+    public void A_killed_enemy_drops_a_coin_that_falls_by_the_hero_and_is_taken()
+    {
+        using var w = new Enemies.EnemyWorld(heroX: 0.3f);
+        int coins = GlobalValue.SavedCoins;
+        var grunt = w.Grunt(Vector2.Zero, (_, o) => o.AddComponent(new EnemySpawnItem
+        {
+            useSpawn = true, spawnNumber = 1, chanceSpawn = 1f, randomChanceItem = [PickupWorld.CoinDrop()],
+            localOffset = new Vector2(0f, 0.5f), spawnForce = new Vector2(0.2f, 4f),
+        }));
+        w.Step();
+        grunt.TakeDamage(grunt.health, Vector2.Zero, null, Vector3.Zero);
+        var drop = w.World.Runtime.FindObjectOfType<ItemType>();
+        Assert.NotNull(drop);
+        Assert.True(drop!.gravity);
+        Assert.Equal(new Vector2(0.2f, 4f), drop.forceSpawn);
+        w.Step(120);
+        Assert.True(PickupWorld.Gone(drop));
+        Assert.Equal(coins + 1, GlobalValue.SavedCoins);
     }
 }
