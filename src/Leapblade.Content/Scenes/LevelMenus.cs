@@ -134,13 +134,13 @@ public static class LevelMenus
         menu.passLevelButton = pass.SceneObject;
     }
 
-    /// <summary>The magnet charm beside the counters, shown while the hero's magnet works.</summary>
+    /// <summary>The magnet charm under the counters, shown while the hero's magnet works.</summary>
     private static void MagnetIcon(Scene scene, SceneObject board, GameArt art)
     {
         var icon = scene.CreateObject("Magnet icon", board);
         icon.AddComponent(new UIImage
         {
-            sprite = art.Get("pickup/charm-magnet"), size = new Vector2(56f, 56f), anchor = new Vector2(1f, 0.5f), anchoredPosition = new Vector2(44f, 0f), raycastTarget = false,
+            sprite = art.Get("pickup/charm-magnet"), size = new Vector2(56f, 56f), anchor = new Vector2(1f, 1f), anchoredPosition = new Vector2(-34f, 40f), raycastTarget = false,
         });
         icon.SetActive(false);
         if (Magnet.Instance is { } magnet) magnet.icon = icon;
