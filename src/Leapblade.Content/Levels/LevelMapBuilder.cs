@@ -90,10 +90,15 @@ public sealed class LevelMapBuilder
 
         // Properties last: object references need every object placed.
         var binder = new PropertyBinder(registry, id => placed.GetValueOrDefault(id));
+        var paths = new PlatformPaths(map);
         foreach (var (obj, source) in pending)
             foreach (var p in source.Properties.Items)
-                if (Apply(binder, obj, p) is { } problem) problems.Add($"{label}: {source.Label}: {problem}");
+            {
+                var problem = p.Name == PlatformPaths.Property ? paths.Apply(obj, p) : Apply(binder, obj, p);
+                if (problem is not null) problems.Add($"{label}: {source.Label}: {problem}");
+            }
         ApplyMapProperties(root, binder);
+        foreach (var problem in paths.Check(root, pending)) problems.Add($"{label}: {problem}");
         return template;
     }
 

@@ -8,6 +8,7 @@ using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Core;
 using Leapblade.Game.Menus;
+using Leapblade.Game.Pickups;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Content.Scenes;
@@ -97,6 +98,7 @@ public static class LevelMenus
         hud.coinText = Counter(scene, board, "Coins", art.Get("ui/coin"), 168f);
         hud.bulletText = Counter(scene, board, "Darts", art.Get("ui/dart"), 318f);
         hud.bulletColor = Ink;
+        MagnetIcon(scene, board, art);
 
         // Points at the top middle, the level's scrolls under them.
         hud.scoreText = scene.CreateObject("Score", gui).AddComponent(new UIText
@@ -127,6 +129,18 @@ public static class LevelMenus
         pass.anchoredPosition = new Vector2(-110f, 30f);
         pass.onClick.AddListener(() => menu.ForceFinishLevel());
         menu.passLevelButton = pass.SceneObject;
+    }
+
+    /// <summary>The magnet charm under the counters, shown while the hero's magnet works.</summary>
+    private static void MagnetIcon(Scene scene, SceneObject board, GameArt art)
+    {
+        var icon = scene.CreateObject("Magnet icon", board);
+        icon.AddComponent(new UIImage
+        {
+            sprite = art.Get("pickup/charm-magnet"), size = new Vector2(56f, 56f), anchor = new Vector2(1f, 1f), anchoredPosition = new Vector2(-34f, 40f), raycastTarget = false,
+        });
+        icon.SetActive(false);
+        if (Magnet.Instance is { } magnet) magnet.icon = icon;
     }
 
     private static UIText Counter(Scene scene, SceneObject board, string name, Sprite icon, float x)
