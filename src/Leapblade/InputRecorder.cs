@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
 
 namespace Leapblade;

@@ -4,19 +4,22 @@ using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
+using Leapblade.Game.Level;
+using Leapblade.Game.Pickups;
 
 namespace Leapblade;
 
 /// <summary>
-/// Writes the end state of a run as one JSON object, fields in a fixed order and numbers in invariant form,
+/// Writes the state of a run as one JSON object, fields in a fixed order and numbers in invariant form,
 /// so that the same seed, input and frames give the same bytes.
 /// </summary>
 public static class StateDumper
 {
-    public static string Dump(Runtime runtime)
+    /// <summary>The state as one object: indented for the end-of-run file, on one line for a JSON Lines sample.</summary>
+    public static string Dump(Runtime runtime, bool indented = true)
     {
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
         {
             w.WriteStartObject();
             w.WriteNumber("frame", runtime.Time.FrameCount);
@@ -32,6 +35,7 @@ public static class StateDumper
             var gm = GameManager.Instance;
             if (gm is not null) w.WriteString("gameState", gm.State.ToString());
             else w.WriteNull("gameState");
+            w.WriteBoolean("hasKey", gm?.isHasKey ?? false);
 
             var player = gm?.Player;
             if (player is null)
@@ -69,10 +73,64 @@ public static class StateDumper
                 w.WriteNull("cameraX");
                 w.WriteNull("cameraY");
             }
+            WriteEnemies(w, runtime);
+            WritePlatforms(w, runtime);
+            WritePickups(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
+
+    private static void WriteEnemies(Utf8JsonWriter w, Runtime runtime)
+    {
+        w.WriteNumber("enemyCount", 0);
+        w.WriteStartArray("enemies");
+        w.WriteEndArray();
+    }
+
+    /// <summary>Every moving platform of the level, in the order they were made: its name and where it is.</summary>
+    private static void WritePlatforms(Utf8JsonWriter w, Runtime runtime)
+    {
+        var platforms = new List<PlatformControllerNEW>();
+        runtime.FindObjectsOfType(platforms);
+        w.WriteStartArray("platforms");
+        foreach (var platform in platforms)
+        {
+            var p = platform.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("name", platform.SceneObject.Name);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The scrolls of this level already stored as taken, and the pickups still to be had, in creation order.</summary>
+    private static void WritePickups(Utf8JsonWriter w, Runtime runtime)
+    {
+        w.WriteStartArray("scrollsTaken");
+        for (int id = 1; id <= ScrollsPerLevel; id++)
+            if (GlobalValue.IsScrollLevelAte(GlobalValue.levelPlaying, id)) w.WriteNumberValue(id);
+        w.WriteEndArray();
+
+        var labels = new List<PickupLabel>();
+        runtime.FindObjectsOfType(labels);
+        w.WriteStartArray("pickups");
+        foreach (var label in labels)
+        {
+            if (!label.IsAvailable) continue;
+            var p = label.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("template", label.templateName);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    private const int ScrollsPerLevel = 3;
 
     /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>
     public static void Write(Runtime runtime, string path)

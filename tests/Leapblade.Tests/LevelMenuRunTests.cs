@@ -4,6 +4,8 @@ using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
+using Leapblade.Game.Menus;
 
 namespace Leapblade.Tests;
 
@@ -80,7 +82,7 @@ public sealed class LevelMenuRunTests : IDisposable
         var menu = MenuManager.Instance!;
         var controls = host.Runtime.FindObjectOfType<Leapblade.Game.UI.ControlsMenu>()!;
 
-        Leapblade.Game.Players.ControllerInput.Instance!.Pause();
+        ControllerInput.Instance!.Pause();
         host.Step();
         Assert.True(menu.GamePause!.ActiveSelf);
         Assert.False(controls.IsOpen); // the pause panel comes first

@@ -46,9 +46,6 @@ public static class PlayingScene
         var follow = cameraObject.AddComponent(new CameraFollow());
         cameraObject.AddComponent(new CameraPlay());
 
-        // NOTE: the forest backdrop for every level until levels name their own; sized for maps up to 300 tiles wide.
-        Art.ParallaxBackdrop.AddForest(scene, left: -20f, right: 320f);
-
         // The pool is there before the map, so that the map's objects can ask it for copies.
         var pool = scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
 
@@ -78,6 +75,9 @@ public static class PlayingScene
 
         LevelSounds.Apply(runtime, gameManager, soundManager);
         PoolHeroEffects(runtime, pool);
+        // Every take of a coin, dart, heart or scroll shows the sparkle: enough copies for a trail taken at a run.
+        pool.objectsToPreload.Add(PickupEffectTemplates.Sparkle);
+        pool.objectsToPreloadTimes.Add(SparkleCopies);
 
         // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
         ControlPanel.Build(scene, ControlArt);
@@ -105,6 +105,7 @@ public static class PlayingScene
     }
 
     public const int HeroEffectCopies = 4;
+    public const int SparkleCopies = 8;
 
     /// <summary>The hero's jump and landing effects join the pool (it makes the copies at the level's first frame).</summary>
     private static void PoolHeroEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)

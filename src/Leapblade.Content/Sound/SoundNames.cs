@@ -8,6 +8,9 @@ public static class SoundNames
     public const string Checkpoint = "checkpoint", Finish = "finish", GameOver = "game-over";
     public const string Dash = "dash", Sword = "sword", Dart = "dart", Explosion = "explosion";
     public const string Purchase = "purchase", NotEnoughCoins = "not-enough-coins", Upgrade = "upgrade", LevelStart = "level-start", Die = "die";
+    public const string PlatformStop = "platform-stop";
+    public const string PickDarts = "pick-darts", Heart = "heart", Key = "key", Scroll = "scroll", Charm = "charm";
+    public const string BoxBreak = "box-break", ChestOpen = "chest-open";
 
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory";
 
@@ -15,6 +18,8 @@ public static class SoundNames
     [
         Jump, DoubleJump, Land, HardLand, Hit, Hurt, Coin, Click, Checkpoint, Finish, GameOver,
         Dash, Sword, Dart, Explosion, Purchase, NotEnoughCoins, Upgrade, LevelStart, Die,
+        PlatformStop,
+        PickDarts, Heart, Key, Scroll, Charm, BoxBreak, ChestOpen,
     ];
 
     public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic];

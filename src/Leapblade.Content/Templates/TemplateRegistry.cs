@@ -35,5 +35,10 @@ public sealed class TemplateRegistry
         r.Register(HeroTemplate.Name, HeroTemplate.Build);
         r.Register(CheckpointTemplate.Name, CheckpointTemplate.Build);
         r.Register(FinishFlagTemplate.Name, FinishFlagTemplate.Build);
+        r.Register(MovingPlatformTemplate.Name, MovingPlatformTemplate.Build);
+        r.Register(MovingPlatformTemplate.LiftName, MovingPlatformTemplate.BuildLift);
+        r.Register(MovingPlatformTemplate.LoopName, MovingPlatformTemplate.BuildLoop);
+        r.Register(SwitchTargetTemplate.Name, SwitchTargetTemplate.Build);
+        foreach (var (name, build) in PickupTemplates.All()) r.Register(name, build);
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
+using Leapblade.Engine;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Game.Cameras;

@@ -1,6 +1,7 @@
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Game.UI;

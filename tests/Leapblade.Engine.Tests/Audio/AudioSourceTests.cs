@@ -1,6 +1,8 @@
 using Leapblade.Engine.Audio;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
+using Leapblade.Engine.Tests.Timing;
 
 namespace Leapblade.Engine.Tests.Audio;
 
@@ -29,7 +31,7 @@ public class AudioSourceTests
         var loopSource = host.Scene.CreateObject("loop").AddComponent(new AudioSource { clip = Clip("hum", 0.25f), loop = true });
         source.clip = Clip("beep", 0.5f);
         source.Play();
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
 
         host.Step(29);
         Assert.True(source.isPlaying);
@@ -179,9 +181,7 @@ public class AudioSourceTests
             }
             system.Run(FrameStage.EndOfFrame);
         }
-        for (int f = 0; f < 120; f++) Frame(f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 120; f < 600; f++) Frame(f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int frame = 0;
+        Assert.Equal(0, Allocations.Measure(() => Frame(frame++), warmUp: 120, measured: 480));
     }
 }

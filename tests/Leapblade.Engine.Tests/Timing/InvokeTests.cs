@@ -77,10 +77,10 @@ public class InvokeTests
         t.Invoke(nameof(Ticker.Tock), 0.1f);
         t.Invoke(nameof(Ticker.Tick), 0.1f);
         t.Invoke("Hidden", 0.1f); // private operations can be scheduled too
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
         host.Step(20);
         Assert.Empty(t.calls);
-        host.Runtime.Time.TimeScale = 1f;
+        host.Runtime.Time.Resume(TestPause.Reason);
         host.Step(6);
         Assert.Equal(["Tock@26", "Tick@26", "Hidden"], t.calls);
     }
@@ -102,16 +102,16 @@ public class InvokeTests
 
 public class DelayedDestroyTests
 {
-    private sealed class Part : Component;
+    private sealed class Doomed : Component;
 
     [Fact]
     public void Destroy_with_a_delay_waits_that_many_scaled_seconds()
     {
         using var host = new HeadlessHost();
         var o = host.Scene.CreateObject("o");
-        var keeper = host.Scene.CreateObject("keeper").AddComponent<Part>();
-        var part = o.AddComponent<Part>();
-        var other = host.Scene.CreateObject("other").AddComponent<Part>();
+        var keeper = host.Scene.CreateObject("keeper").AddComponent<Doomed>();
+        var part = o.AddComponent<Doomed>();
+        var other = host.Scene.CreateObject("other").AddComponent<Doomed>();
         keeper.Destroy(o, 0.5f);
         keeper.Destroy(other, 0.25f);
         host.Step(14);
@@ -119,10 +119,10 @@ public class DelayedDestroyTests
         host.Step();
         Assert.True(other.IsDestroyed);
         Assert.False(other.SceneObject.IsDestroyed); // only the component went
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
         host.Step(60);
         Assert.False(o.IsDestroyed);
-        host.Runtime.Time.TimeScale = 1f;
+        host.Runtime.Time.Resume(TestPause.Reason);
         host.Step(15);
         Assert.True(o.IsDestroyed && part.IsDestroyed);
     }

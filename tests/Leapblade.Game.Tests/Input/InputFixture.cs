@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapblade.Engine.Input;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
 using Leapblade.Game.Tests.Player;
 
@@ -32,7 +33,7 @@ public sealed class InputFixture : IDisposable
 
     public void Dispose()
     {
-        World.Runtime.Time.TimeScale = 1f;
+        World.Runtime.Time.ResumeAll();
         World.Dispose();
         InputBindings.Use(new InputBindings());
     }

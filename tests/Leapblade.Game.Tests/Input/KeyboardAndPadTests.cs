@@ -1,7 +1,7 @@
 using System.Numerics;
 using Leapblade.Engine.Input;
+using Leapblade.Game.Input;
 using Leapblade.Game.Players;
-
 using Leapblade.Game.Tests.Player;
 
 namespace Leapblade.Game.Tests.Input;
@@ -12,7 +12,7 @@ public class KeyboardAndPadTests
 
     private static void Hold(InputFixture f, PlayerAction action, Device device, bool down)
     {
-        var b = Players.InputBindings.Current;
+        var b = InputBindings.Current;
         switch (device)
         {
             case Device.Key:

@@ -2,6 +2,8 @@ using System.Numerics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
+using Leapblade.Game.Menus;
 using Leapblade.Game.Players;
 using Leapblade.Game.Tests.Player;
 using Leapblade.Game.UI;
@@ -91,11 +93,11 @@ public sealed class MenuWorld : IDisposable
         return this;
     }
 
-    public float TimeScale => World.Runtime.Time.TimeScale;
+    public bool IsPaused => World.Runtime.Time.IsPaused;
 
     public void Dispose()
     {
-        World.Runtime.Time.TimeScale = 1f;
+        World.Runtime.Time.ResumeAll();
         World.Dispose();
     }
 }

@@ -1,0 +1,295 @@
+using System.Collections;
+using System.Globalization;
+using Leapblade.Engine.Animation;
+using Leapblade.Engine.Rendering;
+using Leapblade.Engine.Scenes;
+using Leapblade.Engine.Timing;
+using Leapblade.Engine.UI;
+using Leapblade.Engine;
+using Leapblade.Game.Core;
+using Leapblade.Game.Input;
+using Leapblade.Game.Players;
+using Leapblade.Game.UI;
+
+namespace Leapblade.Game.Menus;
+
+/// <summary>
+/// The level scene's screens: the start panel and the start sequence that begins play, the heads-up display,
+/// pause, the save-me offer, game over, the finish panel and the loading panel. Every way out of the level
+/// (next level, restart, home) goes through here, drops every pause first and shows the loading panel.
+/// Panels come from the scene's content; any that is missing is skipped.
+/// </summary>
+public sealed class MenuManager : Component
+{
+    public enum WatchVideoType { Checkpoint = 0, Restart = 1, Next = 2 }
+
+    /// <summary>From the level's first frame to <see cref="GameManager.StartGame"/> (scaled seconds).</summary>
+    public const float StartDelay = 2f;
+    public const float StartPanelOutTime = 0.5f;  // s: the start panel's "play" animation before it goes
+    public const float SaveMeDelay = 1f;          // s
+    public const float GameOverDelay = 2f;        // s
+    public const float FinishDelay = 2f;          // s
+    public const float FinishAdvertWait = 0.2f;   // s
+    public const float ForceLoadFadeTime = 2f;    // s
+    public const string PlayTrigger = "play";
+
+    public static MenuManager? Instance { get; private set; }
+
+    // ---- panels ----
+    public SceneObject? Startmenu;
+    public SceneObject? GUI;
+    public SceneObject? Gameover;
+    public SceneObject? GameFinish;
+    public SceneObject? GamePause;
+    public SceneObject? Controller;
+    public SceneObject? SaveMe;
+    public SceneObject? Loading;
+
+    // ---- switches ----
+    public SoundSwitches? soundSwitches;
+
+    public SceneObject? passLevelButton;
+
+    // ---- loading ----
+    /// <summary>On the <see cref="Loading"/> panel: the bar and percent that follow the load.</summary>
+    public LoadingPanel? loadingPanel;
+
+    // ---- focus for keyboard and gamepad when a panel opens ----
+    public UISelectable? pauseFocus;
+    public UISelectable? gameoverFocus;
+    public UISelectable? finishFocus;
+    public UISelectable? saveMeFocus;
+    /// <summary>A full-screen cover the forced scene change fades in (a story level's ending).</summary>
+    public UIImage? blackScreen;
+
+    public WatchVideoType watchVideoType;
+
+    [RuntimeState] private Routine? saveMeRoutine;
+    [RuntimeState] private bool isLeaving;
+    [RuntimeState] private SceneLoadOperation? loading;
+
+    /// <summary>True once a way out of the level has begun; the panels stop taking clicks.</summary>
+    public bool IsLeaving => isLeaving;
+    public bool IsPaused => GamePause is { ActiveSelf: true };
+    public bool IsSaveMeOpen => SaveMe is { ActiveSelf: true };
+
+    private static bool HideGUI => GameManager.Instance?.hideGUI ?? false;
+
+    // ================= lifecycle =================
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        // 1. The banner advertisement hides here once the ads manager exists.
+        // 2. Only the start panel.
+        Startmenu?.SetActive(true);
+        GUI?.SetActive(false);
+        Gameover?.SetActive(false);
+        GameFinish?.SetActive(false);
+        GamePause?.SetActive(false);
+        SaveMe?.SetActive(false);
+        Loading?.SetActive(false);
+
+        // 3. Play begins after the start sequence.
+        StartGame(StartDelay);
+
+        // 4. The switches as the player left them, on the title screen or in an earlier level.
+        SoundSwitches.Restore(soundSwitches);
+
+        // 5. The pass-level button is a development aid.
+        passLevelButton?.SetActive(GameMode.Instance is { showPassLevelButton: true });
+    }
+
+    // ================= start =================
+
+    public void StartGame(float time) => StartCoroutine(StartGameCo(time));
+
+    private IEnumerator StartGameCo(float time)
+    {
+        yield return new WaitForSeconds(MathF.Max(0f, time - StartPanelOutTime));
+        if (Startmenu?.GetComponent<Animator>() is { } anim) anim.SetTrigger(PlayTrigger);
+        else if (Startmenu?.GetComponent<UIGroup>() is { } group) Fade.AlphaTo(this, group, 0f, StartPanelOutTime);
+        yield return new WaitForSeconds(StartPanelOutTime);
+        Startmenu?.SetActive(false);
+        if (!HideGUI) GUI?.SetActive(true);
+        GameManager.Instance?.StartGame();
+    }
+
+    // ================= pause =================
+
+    /// <summary>The pause button's operation: the input facade toggles the pause and calls <see cref="ShowPause"/> back.</summary>
+    public void Pause() => ControllerInput.Instance?.Pause();
+
+    /// <summary>The pause may toggle: the save-me countdown holds the game while it is open, and nothing pauses once the level is being left.</summary>
+    public bool CanPause => !isLeaving && !IsSaveMeOpen;
+
+    /// <summary>Called by the input facade's pause only: the pause panel and its focus, or the heads-up display back.</summary>
+    public void ShowPause(bool paused)
+    {
+        GamePause?.SetActive(paused);
+        if (paused)
+        {
+            GUI?.SetActive(false);
+            Focus(pauseFocus);
+        }
+        else if (!HideGUI && GameManager.Instance is not { State: GameManager.GameState.Dead or GameManager.GameState.Finish } && Startmenu is not { ActiveSelf: true })
+        {
+            GUI?.SetActive(true);
+        }
+    }
+
+    // ================= switches =================
+
+    public void TurnSound() => SoundSwitches.TurnSound(soundSwitches);
+
+    public void TurnMusic() => SoundSwitches.TurnMusic(soundSwitches);
+
+    // ================= leaving the level =================
+
+    public void NextLevel()
+    {
+        if (isLeaving) return;
+        SoundManager.Click();
+        GameManager.Instance?.UnlockLevel();
+        GlobalValue.levelPlaying += 1;
+        LoadAsynchronously(SceneObject.Scene!.Name);
+    }
+
+    public void RestartGame()
+    {
+        if (isLeaving) return;
+        SoundManager.Click();
+        LoadAsynchronously(SceneObject.Scene!.Name);
+    }
+
+    public void HomeScene()
+    {
+        if (isLeaving) return;
+        // Leaving a level unfinished costs a life where lives are counted (never below none).
+        if (GameManager.Instance is not { State: GameManager.GameState.Finish }
+            && LevelMapType.Instance is { playerNoLimitLife: false } && GlobalValue.SaveLives > 0)
+            GlobalValue.SaveLives -= 1;
+        SoundManager.Click();
+        LoadAsynchronously(SceneNames.MainMenu);
+    }
+
+    public void OpenStoreLink() => GameMode.Instance?.OpenStoreLink();
+
+    public void ForceFinishLevel() => GameManager.Instance?.GameFinish(0);
+
+    /// <summary>Loads <paramref name="name"/> in the background behind the loading panel, which shows its progress.</summary>
+    public void LoadAsynchronously(string name)
+    {
+        if (isLeaving) return;
+        if (Runtime.Scenes.IndexOf(name) < 0)
+        {
+            Runtime.Log.Error($"Scene '{name}' is not registered");
+            return;
+        }
+        isLeaving = true;
+        Time.ResumeAll();
+        GamePause?.SetActive(false);
+        Loading?.SetActive(true);
+        loadingPanel?.ShowProgress(0f);
+        StartCoroutine(LoadCo(name));
+    }
+
+    private IEnumerator LoadCo(string name)
+    {
+        // One frame shows the loading panel before the next scene is built.
+        yield return null;
+        loading = Runtime.Scenes.LoadSceneAsync(name);
+        while (loading is { IsDone: false })
+        {
+            loadingPanel?.ShowProgress(loading.Progress);
+            yield return null;
+        }
+    }
+
+    // ================= panels the game flow opens =================
+
+    public void TurnController(bool turnOn) => Controller?.SetActive(turnOn);
+
+    public void TurnGUI(bool turnOn) => GUI?.SetActive(turnOn && !HideGUI);
+
+    /// <summary>Open: the save-me panel shows one second later. Close: it goes at once.</summary>
+    public void OpenSaveMe(bool open)
+    {
+        StopCoroutine(saveMeRoutine);
+        saveMeRoutine = null;
+        if (open) saveMeRoutine = StartCoroutine(OpenSaveMeCo());
+        else SaveMe?.SetActive(false);
+    }
+
+    private IEnumerator OpenSaveMeCo()
+    {
+        yield return new WaitForSeconds(SaveMeDelay);
+        saveMeRoutine = null;
+        SaveMe?.SetActive(true);
+        Focus(saveMeFocus);
+    }
+
+    public void Gamefinish() => StartCoroutine(GamefinishCo(FinishDelay));
+
+    private IEnumerator GamefinishCo(float time)
+    {
+        GUI?.SetActive(false);
+        yield return new WaitForSeconds(time);
+        // The ads manager's normal advert for a finished level shows here once it exists.
+        yield return new WaitForSeconds(FinishAdvertWait);
+        if (LevelMapType.Instance is { forceLoadScene: true } map)
+        {
+            if (blackScreen is not null)
+            {
+                blackScreen.SceneObject.SetActive(true);
+                blackScreen.color = Color.Black.WithAlpha(0f);
+                Fade.AlphaTo(this, blackScreen, 1f, ForceLoadFadeTime);
+            }
+            yield return new WaitForSeconds(ForceLoadFadeTime);
+            Time.ResumeAll();
+            if (Runtime.Scenes.IndexOf(map.sceneName) < 0)
+            {
+                // A story scene that is not there must not strand the player on a black screen.
+                Runtime.Log.Error($"Scene '{map.sceneName}' is not registered; showing the finish panel instead");
+                blackScreen?.SceneObject.SetActive(false);
+            }
+            else
+            {
+                isLeaving = true;
+                Runtime.Scenes.LoadSceneAsync(map.sceneName);
+                yield break;
+            }
+        }
+        GameFinish?.SetActive(true);
+        Focus(finishFocus);
+        if (SoundManager.Instance is { } sm && sm.musicFinishPanel is { } music)
+        {
+            // The music switch still rules: an off switch keeps the finish music silent.
+            SoundManager.MusicVolume = GlobalValue.isMusic ? 1f : 0f;
+            sm.PauseMusic(false);
+            SoundManager.PlayMusic(music, loop: false);
+        }
+    }
+
+    public void GameOver() => StartCoroutine(GameOverCo(GameOverDelay));
+
+    private IEnumerator GameOverCo(float time)
+    {
+        GUI?.SetActive(false);
+        yield return new WaitForSeconds(time);
+        Gameover?.SetActive(true);
+        Focus(gameoverFocus);
+        // The banner advertisement shows here once the ads manager exists.
+    }
+
+    private static void Focus(UISelectable? widget)
+    {
+        if (widget is not null && widget.SceneObject.GetComponentInParent<UICanvas>() is { } canvas) canvas.Focus(widget);
+    }
+}
