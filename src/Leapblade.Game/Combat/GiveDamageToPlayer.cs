@@ -28,6 +28,9 @@ public sealed class GiveDamageToPlayer : Component
     public int damageOnHead;
     public SceneObject? headPoint;
 
+    // No hurt has happened yet: the first contact hurts, even in a level's first seconds.
+    protected override void Awake() => nextDamage = float.NegativeInfinity;
+
     protected override void OnTriggerEnter(Collider2D other) => Contact(other);
     protected override void OnTriggerStay(Collider2D other) => Contact(other);
 
