@@ -11,8 +11,10 @@ internal sealed class AppOptions
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Directory for progress, settings and logs" };
     public readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 0 };
     public readonly Option<int?> Level = new("--level") { Description = "Open the level scene with level N" };
+    public readonly Option<string?> Map = new("--map") { Description = "Play a level map FILE (Tiled JSON) as the level" };
     public readonly Option<string?> InputScript = new("--input") { Description = "Scripted input file: '<frame> <press|release> <action>' per line" };
     public readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the game state as JSON to FILE when the run ends" };
+    public readonly Option<int?> DumpEvery = new("--dump-every") { Description = "Write the state as one JSON line every N frames to the --dump-state FILE (the end state last)" };
     public readonly Option<string?> Record = new("--record") { Description = "Write the run's keyboard and gamepad input to FILE, in the --input format" };
     public readonly Option<string?> Replay = new("--replay") { Description = "Play a --record FILE back (its bindings and length too) instead of live input" };
     public readonly Option<bool> Dev = new("--dev") { Description = "Development run: the developer shortcuts are on" };

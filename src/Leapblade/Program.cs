@@ -44,6 +44,23 @@ public static class Program
             Console.Error.WriteLine("--level must be 1 or more");
             return ExitUsage;
         }
+        var mapPath = parse.GetValue(options.Map);
+        if (mapPath is not null && level is not null)
+        {
+            Console.Error.WriteLine("--map and --level both choose the level; use one of them");
+            return ExitUsage;
+        }
+        var dumpEvery = parse.GetValue(options.DumpEvery);
+        if (dumpEvery is < 1)
+        {
+            Console.Error.WriteLine("--dump-every must be 1 or more");
+            return ExitUsage;
+        }
+        if (dumpEvery is not null && parse.GetValue(options.DumpState) is null)
+        {
+            Console.Error.WriteLine("--dump-every needs --dump-state FILE");
+            return ExitUsage;
+        }
         ScriptedInput? script = null;
         var replayPath = parse.GetValue(options.Replay);
         var recordPath = parse.GetValue(options.Record);
@@ -82,6 +99,11 @@ public static class Program
         GameScenes.RegisterAll(runtime);
         if (!UseBindings(paths.DataDirectory, log, replayLines, replayPath)) return ExitUsage;
         runtime.Display.ForceWindowed = parse.GetValue(options.Windowed);
+        if (mapPath is not null)
+        {
+            if (!LevelCommands.UseMapFile(runtime, mapPath, Console.Error)) return 1;
+            level = LevelCommands.MapFileLevel;
+        }
         if (level is { } n)
         {
             // As if the level had been chosen on the main menu, which makes the game-wide objects.
@@ -119,6 +141,8 @@ public static class Program
             runtime.Urls = new SystemUrlOpener(log);
             runtime.Scenes.LoadImmediately(sceneName);
             using var desktopRecorder = StartRecorder(runtime, recordPath, level, args);
+            using var desktopSampler = StartSampler(runtime, parse.GetValue(options.DumpState), dumpEvery);
+            if (dumpEvery is not null && desktopSampler is null) return 1;
             var scale = parse.GetValue(options.Scale) == "integer" ? Engine.Raylib.ScaleMode.Integer : Engine.Raylib.ScaleMode.Fit;
             var windowBench = parse.GetValue(options.Bench) ? new FrameBench("window", frames ?? 600) : null;
             var desktop = new DesktopRun(runtime, new DesktopSettings(parse.GetValue(options.Fullscreen), scale, screenshot, atFrame ?? 60,
@@ -126,7 +150,7 @@ public static class Program
             int code = desktop.Run();
             if (windowBench is not null) Console.WriteLine(windowBench.Report());
             desktopRecorder?.Finish();
-            if (code == 0 && parse.GetValue(options.DumpState) is { } desktopDump && !WriteDump(runtime, desktopDump)) return 1;
+            if (code == 0 && !EndDump(runtime, parse.GetValue(options.DumpState), desktopSampler)) return 1;
             return code;
         }
         if (screenshot is not null)
@@ -136,14 +160,15 @@ public static class Program
         }
         runtime.Scenes.LoadImmediately(sceneName);
         using var recorder = StartRecorder(runtime, recordPath, level, args);
+        using var sampler = StartSampler(runtime, parse.GetValue(options.DumpState), dumpEvery);
+        if (dumpEvery is not null && sampler is null) return 1;
         var headlessBench = parse.GetValue(options.Bench) ? new FrameBench("headless", frames ?? 600) : null;
         var host = new HeadlessRun(runtime, headlessBench);
         host.Run(frames ?? 600);
         if (headlessBench is not null) Console.WriteLine(headlessBench.Report());
         recorder?.Finish();
         runtime.Shutdown();
-        if (parse.GetValue(options.DumpState) is { } dumpPath && !WriteDump(runtime, dumpPath)) return 1;
-        return 0;
+        return EndDump(runtime, parse.GetValue(options.DumpState), sampler) ? 0 : 1;
     }
 
     /// <summary>
@@ -192,11 +217,31 @@ public static class Program
         }
     }
 
-    private static bool WriteDump(Runtime runtime, string path)
+    /// <summary>The <c>--dump-every</c> sampler, or null (with the reason on stderr) when its file cannot be written.</summary>
+    private static StateSampler? StartSampler(Runtime runtime, string? path, int? every)
     {
+        if (path is null || every is not { } n) return null;
         try
         {
-            StateDumper.Write(runtime, path);
+            var sampler = new StateSampler(runtime, path, n);
+            runtime.AddSystem(sampler);
+            return sampler;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"{path}: cannot write the state dump: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The end state: the last line of a sampled dump, else the whole dump file.</summary>
+    private static bool EndDump(Runtime runtime, string? path, StateSampler? sampler)
+    {
+        if (path is null) return true;
+        try
+        {
+            if (sampler is not null) sampler.Finish();
+            else StateDumper.Write(runtime, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

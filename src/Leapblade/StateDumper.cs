@@ -8,15 +8,16 @@ using Leapblade.Game.Core;
 namespace Leapblade;
 
 /// <summary>
-/// Writes the end state of a run as one JSON object, fields in a fixed order and numbers in invariant form,
+/// Writes the state of a run as one JSON object, fields in a fixed order and numbers in invariant form,
 /// so that the same seed, input and frames give the same bytes.
 /// </summary>
 public static class StateDumper
 {
-    public static string Dump(Runtime runtime)
+    /// <summary>The state as one object: indented for the end-of-run file, on one line for a JSON Lines sample.</summary>
+    public static string Dump(Runtime runtime, bool indented = true)
     {
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
         {
             w.WriteStartObject();
             w.WriteNumber("frame", runtime.Time.FrameCount);
@@ -69,9 +70,17 @@ public static class StateDumper
                 w.WriteNull("cameraX");
                 w.WriteNull("cameraY");
             }
+            WriteEnemies(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private static void WriteEnemies(Utf8JsonWriter w, Runtime runtime)
+    {
+        w.WriteNumber("enemyCount", 0);
+        w.WriteStartArray("enemies");
+        w.WriteEndArray();
     }
 
     /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>

@@ -46,9 +46,6 @@ public static class PlayingScene
         var follow = cameraObject.AddComponent(new CameraFollow());
         cameraObject.AddComponent(new CameraPlay());
 
-        // NOTE: the forest backdrop for every level until levels name their own; sized for maps up to 300 tiles wide.
-        Art.ParallaxBackdrop.AddForest(scene, left: -20f, right: 320f);
-
         // The pool is there before the map, so that the map's objects can ask it for copies.
         var pool = scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
 

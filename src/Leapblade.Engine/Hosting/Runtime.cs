@@ -49,7 +49,7 @@ public sealed class Runtime
         Options = options ?? new RuntimeOptions();
         Log = Options.Log ?? new Log();
         Time = new GameTime();
-        Random = new GameRandom(Options.Seed);
+        Random = new RandomStreams(Options.Seed);
         Routines = new Routines(Time, Log);
         Scheduler = new Scheduler(Time, Log);
         Objects = new ObjectRegistry(this);
@@ -64,7 +64,7 @@ public sealed class Runtime
     public RuntimeOptions Options { get; }
     public Log Log { get; }
     public GameTime Time { get; }
-    public GameRandom Random { get; }
+    public RandomStreams Random { get; }
     public Routines Routines { get; }
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }

@@ -68,7 +68,7 @@ public sealed class ShakingHelper : Component
         var target = Target ?? SceneObject;
         if (ShakeIntensity > 0f)
         {
-            var random = Runtime.Random;
+            var random = Runtime.Random.Cosmetic;
             var offset = InsideUnitSphere(random) * ShakeIntensity;
             target.Transform.Position = new Vector2(OriginalPos.X + offset.X, OriginalPos.Y + offset.Y);
 

@@ -28,6 +28,11 @@ public sealed partial class GameManager : Component
     public bool hideGUI;
     public int savePointCheckPoint;
 
+    // ---- endings ----
+    public float respawnTime = 1.5f;        // s from the respawn at the checkpoint until play goes on
+    public float finishSoundVolume = 0.3f;
+    public float gameoverSoundVolume = 0.5f;
+
     // ---- music ----
     public bool playGameMusic = true;
     public AudioClip[] backgroundMusics = [];
@@ -150,7 +155,7 @@ public sealed partial class GameManager : Component
         Player?.GameFinish();
         menuManager?.Gamefinish();
         soundManager?.PauseMusic(true);
-        SoundManager.PlaySfx(soundManager?.soundGamefinish, 0.3f);
+        SoundManager.PlaySfx(soundManager?.soundGamefinish, finishSoundVolume);
     }
 
     public void UnlockLevel()
@@ -165,7 +170,7 @@ public sealed partial class GameManager : Component
         if (menuManager is not null) menuManager.RestartGame();
         else
         {
-            Runtime.Time.TimeScale = 1f;
+            Runtime.Time.ResumeAll();
             Runtime.Scenes.LoadScene(SceneObject.Scene!.BuildIndex);
         }
     }
@@ -204,7 +209,7 @@ public sealed partial class GameManager : Component
         StopInput();
         State = GameState.Dead;
         menuManager?.GameOver();
-        SoundManager.PlaySfx(soundManager?.soundGameover, 0.5f);
+        SoundManager.PlaySfx(soundManager?.soundGameover, gameoverSoundVolume);
         soundManager?.PauseMusic(true);
     }
 
@@ -222,7 +227,7 @@ public sealed partial class GameManager : Component
         Broadcast(static l => l.IOnRespawn());
         menuManager?.OpenSaveMe(false);
         Player?.RespawnAt(currentCheckpoint);
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForSeconds(respawnTime);
         State = GameState.Playing;
         menuManager?.TurnGUI(true);
         soundManager?.PauseMusic(false);
@@ -261,13 +266,12 @@ public sealed partial class GameManager : Component
         if (!Runtime.DevMode) return;
         var keys = Input;
         if (!keys.IsHeld(Key.LeftControl)) return;
-        var settings = Runtime.Settings;
 
         if (keys.WasPressed(Key.R))
         {
             if (keys.IsHeld(Key.LeftShift))
             {
-                settings.DeleteAll();
+                GlobalValue.WipeProgress();
                 Runtime.Scenes.LoadScene(0);
             }
             else
@@ -280,10 +284,7 @@ public sealed partial class GameManager : Component
         if (keys.WasPressed(Key.F)) FinishGame();
         if (keys.WasPressed(Key.U))
         {
-            settings.SetInt(GlobalValue.WorldReached, int.MaxValue);
-            for (int level = 1; level <= 99; level++)
-                settings.SetInt(level.ToString(System.Globalization.CultureInfo.InvariantCulture), 10000);
-            GlobalValue.LevelHighest = 9999;
+            GlobalValue.UnlockAll();
             Runtime.Scenes.LoadSceneAsync(1);
             SoundManager.PlaySfx(soundManager?.soundClick);
         }

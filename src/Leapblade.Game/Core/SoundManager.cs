@@ -113,7 +113,7 @@ public sealed class SoundManager : Component
     public static void PlaySfx(IReadOnlyList<AudioClip>? clips, float volume)
     {
         if (Instance is not { } m || clips is null || clips.Count == 0) return;
-        var clip = clips[m.Runtime.Random.Range(0, clips.Count)];
+        var clip = clips[m.Runtime.Random.Cosmetic.Range(0, clips.Count)];
         m.PlaySound(clip, m.soundFx, volume);
     }
 

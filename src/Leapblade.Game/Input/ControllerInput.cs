@@ -39,10 +39,11 @@ public sealed class ControllerInput : Component, IListener
 
     [RuntimeState] private int shownPowerAmount = int.MinValue;
 
-    /// <summary>Raised when the game pauses (true) or resumes (false) through this facade; the pause screen listens.</summary>
+    /// <summary>Raised when the pause menu opens (true) or closes (false); the pause screen listens.</summary>
     public event Action<bool>? PauseChanged;
 
-    public bool IsPaused { get; private set; }
+    /// <summary>The pause menu holds the game (another reason, such as the save-me prompt, may hold it as well).</summary>
+    public bool IsPaused => Runtime.Time.IsPausedBy(PauseReasons.Menu);
 
     /// <summary>Set by the controls screen while it waits for a key: the pause key is then its, not the pause's.</summary>
     public bool IsRebinding { get; set; }
@@ -183,35 +184,25 @@ public sealed class ControllerInput : Component, IListener
 
     // ================= pause =================
 
-    /// <summary>Toggles the pause. Time stops, the music is muted, and a moving character stops.
-    /// In a level with its in-level menu, the menu's pause does all of it.</summary>
+    /// <summary>
+    /// Toggles the pause menu, from the pause key or button, the pause screen's resume, and the in-level menu's
+    /// own pause: time stops by the menu's reason, the music is muted, a moving character stops, and the
+    /// in-level menu (when the level has one) shows its pause panel. The menu may refuse while the level is
+    /// being left or the save-me prompt is open.
+    /// </summary>
     public void Pause()
     {
-        if (MenuManager.Instance is { } menu)
-        {
-            menu.Pause();
-            return;
-        }
-        SoundManager.PlaySfx(SoundManager.Instance?.soundClick);
-        IsPaused = !IsPaused;
-        Time.TimeScale = IsPaused ? 0f : 1f;
-        SoundManager.Instance?.PauseMusic(IsPaused);
+        var menu = MenuManager.Instance;
+        if (menu is { CanPause: false }) return;
+        SoundManager.Click();
+        bool pausing = !IsPaused;
+        if (pausing) Time.Pause(PauseReasons.Menu);
+        else Time.Resume(PauseReasons.Menu);
+        SoundManager.Instance?.PauseMusic(pausing);
+        menu?.ShowPause(pausing);
+        StopMove();
         ShowPanels();
-        if (IsPlayingState)
-        {
-            GameManager.Instance?.Player?.StopMove();
-            isMovingLeft = isMovingRight = false;
-        }
-        PauseChanged?.Invoke(IsPaused);
-    }
-
-    /// <summary>Called by the in-level menu's pause only: keeps the pause flag and the on-screen panels in step with it.</summary>
-    public void OnMenuPause(bool paused)
-    {
-        if (IsPaused == paused) return;
-        IsPaused = paused;
-        ShowPanels();
-        PauseChanged?.Invoke(paused);
+        PauseChanged?.Invoke(pausing);
     }
 
     // ================= game events =================

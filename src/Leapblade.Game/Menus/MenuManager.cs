@@ -16,7 +16,7 @@ namespace Leapblade.Game.Menus;
 /// <summary>
 /// The level scene's screens: the start panel and the start sequence that begins play, the heads-up display,
 /// pause, the save-me offer, game over, the finish panel and the loading panel. Every way out of the level
-/// (next level, restart, home) goes through here, sets the time scale back to 1 first and shows the loading panel.
+/// (next level, restart, home) goes through here, drops every pause first and shows the loading panel.
 /// Panels come from the scene's content; any that is missing is skipped.
 /// </summary>
 public sealed class MenuManager : Component
@@ -132,31 +132,25 @@ public sealed class MenuManager : Component
 
     // ================= pause =================
 
-    /// <summary>Toggles the pause: the pause panel, time scale 0 and the music muted, or back to play.</summary>
-    public void Pause()
+    /// <summary>The pause button's operation: the input facade toggles the pause and calls <see cref="ShowPause"/> back.</summary>
+    public void Pause() => ControllerInput.Instance?.Pause();
+
+    /// <summary>The pause may toggle: the save-me countdown holds the game while it is open, and nothing pauses once the level is being left.</summary>
+    public bool CanPause => !isLeaving && !IsSaveMeOpen;
+
+    /// <summary>Called by the input facade's pause only: the pause panel and its focus, or the heads-up display back.</summary>
+    public void ShowPause(bool paused)
     {
-        // The save-me countdown owns the time scale while it is open, and nothing pauses once the level is being left.
-        if (isLeaving || IsSaveMeOpen) return;
-        SoundManager.Click();
-        bool resuming = Time.TimeScale == 0f;
-        if (resuming)
+        GamePause?.SetActive(paused);
+        if (paused)
         {
-            GamePause?.SetActive(false);
-            if (!HideGUI && GameManager.Instance is not { State: GameManager.GameState.Dead or GameManager.GameState.Finish } && Startmenu is not { ActiveSelf: true })
-                GUI?.SetActive(true);
-            Time.TimeScale = 1f;
-            SoundManager.Instance?.PauseMusic(false);
-        }
-        else
-        {
-            GamePause?.SetActive(true);
             GUI?.SetActive(false);
-            Time.TimeScale = 0f;
-            SoundManager.Instance?.PauseMusic(true);
             Focus(pauseFocus);
         }
-        if (GameManager.Instance is { State: GameManager.GameState.Playing }) ControllerInput.Instance?.StopMove();
-        ControllerInput.Instance?.OnMenuPause(!resuming);
+        else if (!HideGUI && GameManager.Instance is not { State: GameManager.GameState.Dead or GameManager.GameState.Finish } && Startmenu is not { ActiveSelf: true })
+        {
+            GUI?.SetActive(true);
+        }
     }
 
     // ================= switches =================
@@ -184,7 +178,6 @@ public sealed class MenuManager : Component
     public void NextLevel()
     {
         if (isLeaving) return;
-        Time.TimeScale = 1f;
         SoundManager.Click();
         GameManager.Instance?.UnlockLevel();
         GlobalValue.levelPlaying += 1;
@@ -194,7 +187,6 @@ public sealed class MenuManager : Component
     public void RestartGame()
     {
         if (isLeaving) return;
-        Time.TimeScale = 1f;
         SoundManager.Click();
         LoadAsynchronously(SceneObject.Scene!.Name);
     }
@@ -207,7 +199,6 @@ public sealed class MenuManager : Component
             && LevelMapType.Instance is { playerNoLimitLife: false } && GlobalValue.SaveLives > 0)
             GlobalValue.SaveLives -= 1;
         SoundManager.Click();
-        Time.TimeScale = 1f;
         LoadAsynchronously(SceneNames.MainMenu);
     }
 
@@ -225,7 +216,7 @@ public sealed class MenuManager : Component
             return;
         }
         isLeaving = true;
-        Time.TimeScale = 1f;
+        Time.ResumeAll();
         GamePause?.SetActive(false);
         Loading?.SetActive(true);
         ShowProgress(0f);
@@ -300,7 +291,7 @@ public sealed class MenuManager : Component
                 Fade.AlphaTo(this, blackScreen, 1f, ForceLoadFadeTime);
             }
             yield return new WaitForSeconds(ForceLoadFadeTime);
-            Time.TimeScale = 1f;
+            Time.ResumeAll();
             if (Runtime.Scenes.IndexOf(map.sceneName) < 0)
             {
                 // A story scene that is not there must not strand the player on a black screen.

@@ -42,7 +42,7 @@ public sealed class Menu_AskSaveMe : Component
         }
 
         // 2. The offer, with the game stopped.
-        Time.TimeScale = 0f;
+        Time.Pause(PauseReasons.SaveMe);
         int price = flow?.continueCoinCost ?? int.MaxValue;
         bool byCoin = GlobalValue.SavedCoins >= price;
         // NOTE: the rewarded-video continue is the ads' to enable; without a video network it stays off.
@@ -70,7 +70,7 @@ public sealed class Menu_AskSaveMe : Component
         gaveUp = true;
         // The banner advertisement shows here once the ads manager exists.
         GameManager.Instance?.GameOver(true);
-        Time.TimeScale = 1f;
+        Time.Resume(PauseReasons.SaveMe);
         SceneObject.SetActive(false);
         Destroy(this);
     }
@@ -102,7 +102,7 @@ public sealed class Menu_AskSaveMe : Component
 
     public void Continue()
     {
-        Time.TimeScale = 1f;
+        Time.Resume(PauseReasons.SaveMe);
         GameManager.Instance?.Continue();
     }
 }

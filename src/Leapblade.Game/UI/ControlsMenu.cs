@@ -10,9 +10,9 @@ using Leapblade.Game.Players;
 namespace Leapblade.Game.UI;
 
 /// <summary>
-/// The pause screen with the controls options: one row per action showing its key and button, which is
-/// rebound by clicking (or focusing and pressing Enter / A) the row and then pressing the new key or button;
-/// Escape cancels. It also switches the on-screen controls on and off, puts every binding back on its
+/// The pause screen with the controls options: one row per action showing its primary and its secondary key
+/// and button, either of which is rebound by clicking (or focusing and pressing Enter / A) it and then pressing
+/// the new key or button; Escape cancels. It also switches the on-screen controls on and off, puts every binding back on its
 /// default, and resumes. It opens and closes with the input facade's pause, and works on real time.
 /// </summary>
 public sealed class ControlsMenu : Component
@@ -24,11 +24,6 @@ public sealed class ControlsMenu : Component
     public const string TouchOnText = "On-screen controls: On";
     public const string TouchOffText = "On-screen controls: Off";
 
-    private static readonly string[] RowNames =
-    [
-        "Move left", "Move right", "Down", "Jump", "Strike", "Throw", "Power throw", "God mode", "Pause", "Dodge",
-    ];
-
     // ---- look ----
     public Sprite? panelSprite;
     public Sprite? buttonSprite;
@@ -38,12 +33,14 @@ public sealed class ControlsMenu : Component
     public bool openOnPause = true;
 
     [RuntimeState] public UIButton[] rows = [];
+    [RuntimeState] public UIButton[] secondRows = [];
     [RuntimeState] public UIButton? resumeButton;
     [RuntimeState] public UIButton? resetButton;
     [RuntimeState] public UIButton? touchButton;
     [RuntimeState] public SceneObject? root;
 
     [RuntimeState] private int listening = -1;
+    [RuntimeState] private BindingSlot listeningSlot;
     [RuntimeState] private int listenFromFrame;
     [RuntimeState] private ControllerInput? controls;
 
@@ -92,17 +89,20 @@ public sealed class ControlsMenu : Component
         root.AddComponent(new UIImage { stretch = true, color = dimColor });
 
         var panel = scene.CreateObject("Panel", root);
-        panel.AddComponent(new UIImage { sprite = panelSprite, color = panelSprite is null ? new Color(0.96f, 0.9f, 0.78f) : Color.White, size = new Vector2(900f, 640f) });
+        panel.AddComponent(new UIImage { sprite = panelSprite, color = panelSprite is null ? new Color(0.96f, 0.9f, 0.78f) : Color.White, size = new Vector2(1180f, 640f) });
         Text(panel, "Title", Title, new Vector2(0f, -280f), 44f);
 
         rows = new UIButton[InputBindings.ActionCount];
+        secondRows = new UIButton[InputBindings.ActionCount];
+        var slotSize = new Vector2(175f, 58f);
         for (int i = 0; i < rows.Length; i++)
         {
             int col = i / 5, line = i % 5;
-            var at = new Vector2(-215f + col * 430f, -190f + line * 72f);
-            Text(panel, "Name " + i, RowNames[i], at + new Vector2(-115f, 0f), 26f, 160f, TextAlign.Left);
+            var at = new Vector2(-290f + col * 580f, -190f + line * 72f);
+            Text(panel, "Name " + i, ActionTable.Rows[i].Label, at + new Vector2(-180f, 0f), 24f, 150f, TextAlign.Left);
             int row = i;
-            rows[i] = Button(panel, "Row " + i, "", at + new Vector2(95f, 0f), new Vector2(230f, 58f), () => Listen(row));
+            rows[i] = Button(panel, "Row " + i, "", at + new Vector2(5f, 0f), slotSize, () => Listen(row));
+            secondRows[i] = Button(panel, "Second " + i, "", at + new Vector2(190f, 0f), slotSize, () => Listen(row, BindingSlot.Secondary));
         }
         touchButton = Button(panel, "Touch", TouchOnText, new Vector2(-215f, 200f), new Vector2(400f, 64f), ToggleTouch);
         resetButton = Button(panel, "Reset", ResetText, new Vector2(215f, 200f), new Vector2(400f, 64f), ResetAll);
@@ -127,13 +127,16 @@ public sealed class ControlsMenu : Component
 
     // ================= actions =================
 
-    /// <summary>Waits for the next key or button for row <paramref name="row"/> (from the next frame, so the click that chose it is not taken).</summary>
-    public void Listen(int row)
+    /// <summary>Waits for the next key or button for one slot of row <paramref name="row"/> (from the next frame, so the click that chose it is not taken).</summary>
+    public void Listen(int row, BindingSlot slot = BindingSlot.Primary)
     {
         listening = row;
+        listeningSlot = slot;
         listenFromFrame = Time.FrameCount + 1;
-        rows[row].text = ListeningText;
+        Refresh();
     }
+
+    private UIButton SlotButton(int row, BindingSlot slot) => slot == BindingSlot.Primary ? rows[row] : secondRows[row];
 
     public void ToggleTouch()
     {
@@ -146,8 +149,7 @@ public sealed class ControlsMenu : Component
     public void ResetAll()
     {
         InputBindings.Current.ResetToDefaults();
-        listening = -1;
-        Refresh();
+        StopListening();
     }
 
     public void Resume()
@@ -162,7 +164,11 @@ public sealed class ControlsMenu : Component
     {
         var b = InputBindings.Current;
         for (int i = 0; i < rows.Length; i++)
-            if (i != listening) rows[i].text = b.Label((PlayerAction)i);
+        {
+            rows[i].text = b.Label((PlayerAction)i);
+            secondRows[i].text = b.Label((PlayerAction)i, BindingSlot.Secondary);
+        }
+        if (listening >= 0) SlotButton(listening, listeningSlot).text = ListeningText;
         if (touchButton is not null) touchButton.text = b.ShowTouchControls ? TouchOnText : TouchOffText;
     }
 
@@ -175,25 +181,28 @@ public sealed class ControlsMenu : Component
 
         if (input.WasPressed(Key.Escape))
         {
-            listening = -1;
-            Refresh();
+            StopListening();
             return;
         }
         for (int k = 1; k < (int)Key.Count; k++)
         {
             if (!input.WasPressed((Key)k)) continue;
-            InputBindings.Current.Rebind(action, (Key)k);
-            listening = -1;
-            Refresh();
+            InputBindings.Current.Rebind(action, (Key)k, listeningSlot);
+            StopListening();
             return;
         }
         for (int p = 1; p < (int)GamepadButton.Count; p++)
         {
             if (!input.WasPressed((GamepadButton)p)) continue;
-            InputBindings.Current.Rebind(action, (GamepadButton)p);
-            listening = -1;
-            Refresh();
+            InputBindings.Current.Rebind(action, (GamepadButton)p, listeningSlot);
+            StopListening();
             return;
         }
+    }
+
+    private void StopListening()
+    {
+        listening = -1;
+        Refresh();
     }
 }

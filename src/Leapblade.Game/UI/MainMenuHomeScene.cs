@@ -250,7 +250,7 @@ public sealed class MainMenuHomeScene : Component
             return;
         }
         isLoading = true;
-        Runtime.Time.TimeScale = 1f;
+        Runtime.Time.ResumeAll();
         WorldsChoose?.SetActive(false);
         LoadingScreen?.SetActive(true);
         ShowProgress(0f);

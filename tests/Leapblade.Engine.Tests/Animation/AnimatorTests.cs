@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Tests.Timing;
 using static Leapblade.Engine.Tests.Animation.AnimFixture;
 
 namespace Leapblade.Engine.Tests.Animation;
@@ -254,7 +255,7 @@ public class AnimatorTests
         menu.updateMode = AnimatorUpdateMode.UnscaledTime;
         fast.speed = 2f;
         host.Step(15);
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
         host.Step(15);
         Assert.Equal(0.25f, game.NormalizedTime, 3);
         Assert.Equal(0.5f, menu.NormalizedTime, 3);

@@ -1,6 +1,7 @@
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
+using Leapblade.Engine.Tests.Timing;
 
 namespace Leapblade.Engine.Tests.Audio;
 
@@ -29,7 +30,7 @@ public class AudioSourceTests
         var loopSource = host.Scene.CreateObject("loop").AddComponent(new AudioSource { clip = Clip("hum", 0.25f), loop = true });
         source.clip = Clip("beep", 0.5f);
         source.Play();
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
 
         host.Step(29);
         Assert.True(source.isPlaying);

@@ -15,7 +15,7 @@ public class FadeTests
     {
         using var host = new HeadlessHost();
         var sprite = host.Scene.CreateObject("s").AddComponent(new SpriteRenderer { color = Color.White });
-        host.Runtime.Time.TimeScale = timeScale;
+        host.Runtime.Time.RunningScale = timeScale;
         Fade.AlphaTo(sprite, sprite, 0f, 1f, realTime);
         host.Step(30);
         Assert.Equal(1f - alphaAfterHalf, sprite.color.A, 2);

@@ -26,7 +26,7 @@ public class GameTimeTests
     {
         using var host = new HeadlessHost();
         var counter = host.Scene.CreateObject("c").AddComponent<StepCounter>();
-        host.Runtime.Time.TimeScale = scale;
+        host.Runtime.Time.RunningScale = scale;
         host.Step(60);
         Assert.InRange(counter.steps, stepsPerSecond - 1, stepsPerSecond);
         if (stepsPerSecond > 0) Assert.Equal(0.02f, counter.stepDelta);
@@ -39,10 +39,52 @@ public class GameTimeTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void A_time_scale_that_is_not_a_finite_non_negative_number_resets_to_one(float bad)
+    public void A_running_scale_that_is_not_a_finite_non_negative_number_means_one(float bad)
     {
         using var host = new HeadlessHost();
-        host.Runtime.Time.TimeScale = bad;
+        host.Runtime.Time.RunningScale = bad;
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Two_pause_reasons_never_undo_each_other()
+    {
+        using var host = new HeadlessHost();
+        var time = host.Runtime.Time;
+        var changes = new List<bool>();
+        time.PausedChanged += changes.Add;
+
+        time.Pause(TestPause.Reason);
+        time.Pause(TestPause.Other);
+        time.Pause(TestPause.Reason); // held once, however often it is asked
+        time.Resume(TestPause.Reason);
+        Assert.True(time.IsPaused);
+        Assert.False(time.IsPausedBy(TestPause.Reason));
+        Assert.True(time.IsPausedBy(TestPause.Other));
+        host.Step(30);
+        Assert.Equal(0f, time.Time);
+
+        time.Resume(TestPause.Reason); // not held any more: nothing to drop
+        Assert.True(time.IsPaused);
+        time.Resume(TestPause.Other);
+        Assert.False(time.IsPaused);
+        Assert.Equal(1f, time.TimeScale);
+        Assert.Equal([true, false], changes);
+    }
+
+    [Fact]
+    public void Resume_all_drops_every_reason_and_the_running_scale_comes_back()
+    {
+        using var host = new HeadlessHost();
+        var time = host.Runtime.Time;
+        time.RunningScale = 0.5f;
+        time.Pause(TestPause.Reason);
+        time.Pause(TestPause.Other);
+        Assert.Equal(0f, time.TimeScale);
+        time.ResumeAll();
+        Assert.False(time.IsPaused);
+        Assert.Equal(0.5f, time.TimeScale);
+        host.Step(60);
+        Assert.Equal(0.5f, time.Time, 3);
     }
 }

@@ -77,10 +77,10 @@ public class InvokeTests
         t.Invoke(nameof(Ticker.Tock), 0.1f);
         t.Invoke(nameof(Ticker.Tick), 0.1f);
         t.Invoke("Hidden", 0.1f); // private operations can be scheduled too
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
         host.Step(20);
         Assert.Empty(t.calls);
-        host.Runtime.Time.TimeScale = 1f;
+        host.Runtime.Time.Resume(TestPause.Reason);
         host.Step(6);
         Assert.Equal(["Tock@26", "Tick@26", "Hidden"], t.calls);
     }
@@ -119,10 +119,10 @@ public class DelayedDestroyTests
         host.Step();
         Assert.True(other.IsDestroyed);
         Assert.False(other.SceneObject.IsDestroyed); // only the component went
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
         host.Step(60);
         Assert.False(o.IsDestroyed);
-        host.Runtime.Time.TimeScale = 1f;
+        host.Runtime.Time.Resume(TestPause.Reason);
         host.Step(15);
         Assert.True(o.IsDestroyed && part.IsDestroyed);
     }

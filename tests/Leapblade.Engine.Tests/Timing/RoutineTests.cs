@@ -93,7 +93,7 @@ public class RoutineTests
     {
         using var host = new HeadlessHost();
         var w = host.Scene.CreateObject("w").AddComponent<Waiter>();
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
         w.StartCoroutine(w.Scaled());
         w.StartCoroutine(w.Real());
         host.Step(29);
@@ -102,7 +102,7 @@ public class RoutineTests
         Assert.True(w.realDone); // 30 real frames
         host.Step(60);
         Assert.False(w.scaledDone);
-        host.Runtime.Time.TimeScale = 1f;
+        host.Runtime.Time.Resume(TestPause.Reason);
         host.Step(29);
         Assert.False(w.scaledDone);
         host.Step();
@@ -141,7 +141,7 @@ public class RoutineTests
         Assert.Equal(["Update@1", "after step@2", "Update@2", "after step@3", "Update@3"], w.journal);
 
         w.journal.Clear();
-        host.Runtime.Time.TimeScale = 0f;
+        host.Runtime.Time.Pause(TestPause.Reason);
         w.StartCoroutine(w.AfterSteps(1));
         host.Step(5);
         Assert.DoesNotContain(w.journal, j => j.StartsWith("after step"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
+using Leapblade.Engine.Tests.Timing;
 using Leapblade.Engine.UI;
 
 namespace Leapblade.Engine.Tests.UI;
@@ -57,7 +58,7 @@ public class WidgetTests
     public void A_press_and_release_over_a_button_clicks_it_once_even_while_paused()
     {
         using var m = new Menu();
-        m.Host.Runtime.Time.TimeScale = 0f;
+        m.Host.Runtime.Time.Pause(TestPause.Reason);
         m.Pointer(new Vector2(640, 200), false);
         Assert.True(m.Play.IsHovered);
         m.Pointer(new Vector2(640, 200), true);

@@ -115,16 +115,34 @@ public sealed class SpawnSystemHelperTests : IDisposable
     }
 
     [Fact]
-    public void Growth_stops_at_the_cap_and_then_the_oldest_is_handed_out()
+    public void At_the_cap_a_request_gets_none_with_one_warning_until_a_copy_returns()
     {
         var spark = Effect();
         var pool = Pool(p => p.maxPoolSize = 2, (spark, 1));
-        var a = SpawnSystemHelper.GetNextObject(spark, true);
-        var b = SpawnSystemHelper.GetNextObject(spark, true);
-        var c = SpawnSystemHelper.GetNextObject(spark, true);
+        var a = SpawnSystemHelper.GetNextObject(spark, true)!;
+        var b = SpawnSystemHelper.GetNextObject(spark, true)!;
         Assert.NotSame(a, b);
+        Assert.Null(SpawnSystemHelper.GetNextObject(spark, true));
+        Assert.Null(SpawnSystemHelper.GetNextObject(spark, true));
         Assert.Equal(2, Ring(pool, spark).Count);
-        Assert.Contains(c, new[] { a, b });
+        Assert.True(a.ActiveSelf && b.ActiveSelf);
+        Assert.Single(host.Runtime.Log.Recent, e => e.Text.Contains("all 2 copies of 'Spark' are in use"));
+
+        b.SetActive(false);
+        Assert.Same(b, SpawnSystemHelper.GetNextObject(spark, true));
+    }
+
+    [Fact]
+    public void A_copy_switched_off_far_behind_the_cursor_is_found_in_a_large_ring()
+    {
+        var spark = Effect();
+        var pool = Pool(null, (spark, 200));
+        var taken = Enumerable.Range(0, 200).Select(_ => SpawnSystemHelper.GetNextObject(spark, true)!).ToList();
+        taken[3].SetActive(false);
+        taken[130].SetActive(false);
+        Assert.Same(taken[3], SpawnSystemHelper.GetNextObject(spark, true));
+        Assert.Same(taken[130], SpawnSystemHelper.GetNextObject(spark, true));
+        Assert.Equal(200, Ring(pool, spark).Count);
     }
 
     [Fact]

@@ -96,6 +96,7 @@ public class ControllerInputTests
 
     [Theory]
     [InlineData(Key.Escape, GamepadButton.None)]
+    [InlineData(Key.P, GamepadButton.None)]
     [InlineData(Key.None, GamepadButton.Start)]
     public void The_pause_key_or_button_toggles_the_pause(Key key, GamepadButton button)
     {

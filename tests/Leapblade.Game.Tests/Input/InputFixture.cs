@@ -33,7 +33,7 @@ public sealed class InputFixture : IDisposable
 
     public void Dispose()
     {
-        World.Runtime.Time.TimeScale = 1f;
+        World.Runtime.Time.ResumeAll();
         World.Dispose();
         InputBindings.Use(new InputBindings());
     }

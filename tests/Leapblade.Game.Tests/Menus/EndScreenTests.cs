@@ -20,7 +20,7 @@ public class EndScreenTests
         w.Step(4);
         Assert.Equal(livesAfter, GlobalValue.SaveLives);
         Assert.False(w.Menu.SaveMe.ActiveSelf);
-        Assert.Equal(1f, w.TimeScale);
+        Assert.False(w.IsPaused);
         Assert.Equal(100, GlobalValue.SavedCoins);
         w.Step(95);
         Assert.Equal(GameState.Playing, w.Flow.State);
@@ -35,7 +35,7 @@ public class EndScreenTests
         w.Flow.GameOver(false);
         w.Step(61);
         Assert.True(w.Menu.SaveMe!.ActiveSelf);
-        Assert.Equal(0f, w.TimeScale);
+        Assert.True(w.IsPaused);
         Assert.True(w.Ask.btnSaveByCoin!.interactable);
         Assert.False(w.Ask.btnWatchVideoAd!.interactable);
 
@@ -50,7 +50,7 @@ public class EndScreenTests
         Assert.Equal(["2", "1", "0"], counts);
         Assert.InRange(frames, 145, 152); // 3 / 0.02 frames, whatever the frame time
         Assert.Equal(GameState.Dead, w.Flow.State);
-        Assert.Equal(1f, w.TimeScale);
+        Assert.False(w.IsPaused);
         Assert.False(w.Menu.SaveMe.ActiveSelf);
         Assert.Equal(150, GlobalValue.SavedCoins);
         Assert.Equal(1, GlobalValue.Attempt);
@@ -67,7 +67,7 @@ public class EndScreenTests
         w.Step(20);
         w.Ask.SaveByCoin();
         Assert.Equal(30, GlobalValue.SavedCoins);
-        Assert.Equal(1f, w.TimeScale);
+        Assert.False(w.IsPaused);
         w.Step();
         Assert.False(w.Menu.SaveMe!.ActiveSelf);
         w.Step(95);
@@ -82,7 +82,7 @@ public class EndScreenTests
         w.Flow.GameOver(false);
         w.Step(62);
         w.Controls.Pause();
-        Assert.Equal(0f, w.TimeScale);
+        Assert.True(w.IsPaused);
         Assert.False(w.Menu.GamePause!.ActiveSelf);
     }
 
@@ -94,7 +94,7 @@ public class EndScreenTests
         w.Menu.SaveMe!.SetActive(true);
         w.Step();
         Assert.Equal(GameState.Dead, w.Flow.State);
-        Assert.Equal(1f, w.TimeScale);
+        Assert.False(w.IsPaused);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class EndScreenTests
         w.Flow.GameOver(false);
         w.Menu.Pause();
         w.Over.TryAgain();
-        Assert.Equal(1f, w.TimeScale);
+        Assert.False(w.IsPaused);
         Assert.True(w.Menu.Loading!.ActiveSelf);
         w.Step(3);
         Assert.Null(MenuManager.Instance); // the level scene was built again (empty here)

@@ -28,7 +28,7 @@ public class MenuManagerTests
     {
         using var w = new MenuWorld().Started();
         w.Controls.Pause(); // the pause key and button come through the input facade
-        Assert.Equal(0f, w.TimeScale);
+        Assert.True(w.IsPaused);
         Assert.True(w.Menu.GamePause!.ActiveSelf);
         Assert.False(w.Menu.GUI!.ActiveSelf);
         Assert.True(w.Sound.IsMusicPaused);
@@ -36,7 +36,7 @@ public class MenuManagerTests
 
         w.Step(3);
         w.Controls.Pause();
-        Assert.Equal(1f, w.TimeScale);
+        Assert.False(w.IsPaused);
         Assert.False(w.Menu.GamePause.ActiveSelf);
         Assert.True(w.Menu.GUI.ActiveSelf);
         Assert.False(w.Sound.IsMusicPaused);
@@ -83,7 +83,7 @@ public class MenuManagerTests
         w.Menu.Pause();
         w.Menu.HomeScene();
         Assert.Equal(livesAfter, GlobalValue.SaveLives);
-        Assert.Equal(1f, w.TimeScale); // set back before leaving, although the game was paused
+        Assert.False(w.IsPaused); // set back before leaving, although the game was paused
         Assert.True(w.Menu.Loading!.ActiveSelf);
         Assert.True(w.Menu.IsLeaving);
     }
@@ -107,7 +107,7 @@ public class MenuManagerTests
             w.Flow.GameFinish(0);
             w.Menu.Pause();
             w.Menu.NextLevel();
-            Assert.Equal(1f, w.TimeScale);
+            Assert.False(w.IsPaused);
             Assert.Equal(2, GlobalValue.levelPlaying);
             Assert.Equal(2, GlobalValue.LevelHighest);
             Assert.True(w.Menu.Loading!.ActiveSelf);

@@ -93,11 +93,11 @@ public sealed class MenuWorld : IDisposable
         return this;
     }
 
-    public float TimeScale => World.Runtime.Time.TimeScale;
+    public bool IsPaused => World.Runtime.Time.IsPaused;
 
     public void Dispose()
     {
-        World.Runtime.Time.TimeScale = 1f;
+        World.Runtime.Time.ResumeAll();
         World.Dispose();
     }
 }
