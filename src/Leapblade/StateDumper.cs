@@ -3,6 +3,7 @@ using System.Text.Json;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
+using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
 
 namespace Leapblade;
@@ -71,6 +72,7 @@ public static class StateDumper
                 w.WriteNull("cameraY");
             }
             WriteEnemies(w, runtime);
+            WriteProjectiles(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -80,6 +82,25 @@ public static class StateDumper
     {
         w.WriteNumber("enemyCount", 0);
         w.WriteStartArray("enemies");
+        w.WriteEndArray();
+    }
+
+    /// <summary>The shots in flight, in creation order: each by its template's name and where it is.</summary>
+    private static void WriteProjectiles(Utf8JsonWriter w, Runtime runtime)
+    {
+        var shots = new List<Projectile>();
+        runtime.FindObjectsOfType(shots);
+        w.WriteNumber("projectilesActive", shots.Count);
+        w.WriteStartArray("projectiles");
+        foreach (var shot in shots)
+        {
+            var p = shot.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("template", shot.SceneObject.Name);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteEndObject();
+        }
         w.WriteEndArray();
     }
 

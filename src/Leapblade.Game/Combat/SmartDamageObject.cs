@@ -27,11 +27,11 @@ public sealed class SmartDamageObject : Component, ICanTakeDamage
         {
             isDead = true;
             SoundManager.PlaySfx(deadSound);
-            if (DestroyEffect is not null) Instantiate(DestroyEffect, Transform.Position, Transform.Rotation);
+            PooledEffect.Place(this, DestroyEffect, Transform.Position, Transform.Rotation);
             Destroy(SceneObject);
             return;
         }
         SoundManager.PlaySfx(hurtSound);
-        if (HurtEffect is not null) Instantiate(HurtEffect, Transform.Position, Transform.Rotation);
+        PooledEffect.Place(this, HurtEffect, Transform.Position, Transform.Rotation);
     }
 }
