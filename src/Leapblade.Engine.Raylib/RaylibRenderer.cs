@@ -38,7 +38,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         this.log = log;
         textures = new TextureCache(log);
         shaders = new ShaderLibrary(log);
-        debugShapes = new DebugShapes(this);
+        debugShapes = new DebugShapes();
         frame = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         world = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         scratch = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
@@ -401,7 +401,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (providers.Count == 0) DrawText("collider view: no physics debug data", 16, 690, 20, new RL.Color(255, 220, 120, 255));
     }
 
-    private sealed class DebugShapes(RaylibRenderer owner) : IDebugShapes
+    private sealed class DebugShapes : IDebugShapes
     {
         private float ppu;
         private Vector2 cam;
@@ -417,8 +417,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         public void Circle(Vector2 center, float radius, Color color)
             => DrawCircleLinesV(WorldToScreen(center, ppu, cam), radius * ppu, ToRl(color));
-
-        public RaylibRenderer Owner => owner;
     }
 
     // ---- window ----

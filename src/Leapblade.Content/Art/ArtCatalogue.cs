@@ -9,7 +9,9 @@ public static class ArtCatalogue
         new ArtSheet("hero", HeroArt.Pieces().ToList()),
         new ArtSheet("enemies", EnemyArt.Pieces().ToList()),
         new ArtSheet("fx", [.. EffectsArt.Pieces(), .. CombatArt.Pieces(), .. SvgFiles.Folder("props")]),
+        new ArtSheet(PickupArt.SheetName, PickupArt.Pieces().ToList()),
         new ArtSheet("ui", [.. UiArt.Pieces(), .. SvgFiles.Folder("ui")]),
+        new ArtSheet("platforms", PlatformArt.Pieces().ToList()),
         new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns, Extrude: 2),
     ];
 }

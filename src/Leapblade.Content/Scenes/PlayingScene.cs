@@ -78,6 +78,9 @@ public static class PlayingScene
         LevelSounds.Apply(runtime, gameManager, soundManager);
         PoolHeroEffects(runtime, pool);
         CombatPool.Register(runtime, pool);
+        // Every take of a coin, dart, heart or scroll shows the sparkle: enough copies for a trail taken at a run.
+        pool.objectsToPreload.Add(PickupEffectTemplates.Sparkle);
+        pool.objectsToPreloadTimes.Add(SparkleCopies);
 
         // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
         ControlPanel.Build(scene, ControlArt);
@@ -105,6 +108,7 @@ public static class PlayingScene
     }
 
     public const int HeroEffectCopies = 4;
+    public const int SparkleCopies = 8;
 
     /// <summary>The hero's jump and landing effects join the pool (it makes the copies at the level's first frame).</summary>
     private static void PoolHeroEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)

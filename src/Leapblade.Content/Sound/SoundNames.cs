@@ -9,6 +9,9 @@ public static class SoundNames
     public const string Dash = "dash", Sword = "sword", Dart = "dart", Explosion = "explosion";
     public const string Sword2 = "sword-2", Miss = "miss", Break = "break", Orb = "orb";
     public const string Purchase = "purchase", NotEnoughCoins = "not-enough-coins", Upgrade = "upgrade", LevelStart = "level-start", Die = "die";
+    public const string PlatformStop = "platform-stop";
+    public const string PickDarts = "pick-darts", Heart = "heart", Key = "key", Scroll = "scroll", Charm = "charm";
+    public const string BoxBreak = "box-break", ChestOpen = "chest-open";
 
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory";
 
@@ -16,6 +19,8 @@ public static class SoundNames
     [
         Jump, DoubleJump, Land, HardLand, Hit, Hurt, Coin, Click, Checkpoint, Finish, GameOver,
         Dash, Sword, Dart, Explosion, Purchase, NotEnoughCoins, Upgrade, LevelStart, Die,
+        PlatformStop,
+        PickDarts, Heart, Key, Scroll, Charm, BoxBreak, ChestOpen,
         Sword2, Miss, Break, Orb,
     ];
 

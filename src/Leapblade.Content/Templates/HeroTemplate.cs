@@ -7,6 +7,7 @@ using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
+using Leapblade.Game.Pickups;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Content.Templates;
@@ -23,6 +24,9 @@ public static class HeroTemplate
     /// <summary>Collider size, world units: a little narrower than a tile, a little shorter than one.</summary>
     public static readonly Vector2 BodySize = new(0.5f, 0.9f);
     public static readonly Vector2 MeleePointAt = new(0.55f, 0.5f), FirePointAt = new(0.35f, 0.55f);
+
+    /// <summary>How far the coin magnet reaches, world units from the middle of the body.</summary>
+    public const float MagnetRadius = 4f;
 
     public static Template Build()
     {
@@ -65,6 +69,11 @@ public static class HeroTemplate
             FirePoint = firePoint, fireDelay = 0.08f, fireRate = 0.35f,
             Projectile = ProjectileTemplates.Dart, ProjectilePower = ProjectileTemplates.PowerDart,
         });
+
+        // The coin magnet's zone, carried with the hero; it pulls only while a magnet charm works.
+        var magnet = template.AddChild("Magnet");
+        magnet.AddComponent(new CircleCollider2D { isTrigger = true, radius = MagnetRadius, offset = new Vector2(0f, BodySize.Y * 0.5f) });
+        magnet.AddComponent(new Magnet());
 
         root.AddComponent(new Player
         {

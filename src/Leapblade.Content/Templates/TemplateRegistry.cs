@@ -45,5 +45,10 @@ public sealed class TemplateRegistry
         r.Register(HazardTemplates.KillPitName, HazardTemplates.BuildKillPit);
         r.Register(HazardTemplates.DeepWaterName, HazardTemplates.BuildDeepWater);
         r.Register(BarrelTemplate.Name, BarrelTemplate.Build);
+        r.Register(MovingPlatformTemplate.Name, MovingPlatformTemplate.Build);
+        r.Register(MovingPlatformTemplate.LiftName, MovingPlatformTemplate.BuildLift);
+        r.Register(MovingPlatformTemplate.LoopName, MovingPlatformTemplate.BuildLoop);
+        r.Register(SwitchTargetTemplate.Name, SwitchTargetTemplate.Build);
+        foreach (var (name, build) in PickupTemplates.All()) r.Register(name, build);
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class TiledReader
         var type = Str(e, "type", "", () => $"layer '{name}'");
         string Where() => $"layer '{name}'";
 
-        var offset = new Vector2(Float(e, "offsetx", 0, Where), Float(e, "offsety", 0, Where));
+        var offset = new Vector2(Pixels(e, "offsetx", 0, Where), Pixels(e, "offsety", 0, Where));
         var parallax = new Vector2(Float(e, "parallaxx", 1, Where), Float(e, "parallaxy", 1, Where));
         bool visible = Bool(e, "visible", true, Where);
         float opacity = Float(e, "opacity", 1, Where);
@@ -49,7 +49,7 @@ public sealed partial class TiledReader
             case "group":
             {
                 var group = common.Fill(new TiledGroupLayer());
-                map.Layers.Add(group);
+                AddLayer(group);
                 if (Array(e, "layers", Where) is { } children)
                     foreach (var c in children.EnumerateArray())
                         if (ReadLayer(c, file, group) is { } child) group.Layers.Add(child);
@@ -63,21 +63,22 @@ public sealed partial class TiledReader
                 map.Notes.Add($"layer '{path}': unknown layer type '{type}'; skipped");
                 return null;
         }
-        map.Layers.Add(layer);
+        AddLayer(layer);
         return layer;
+    }
+
+    private void AddLayer(TiledLayer layer)
+    {
+        if (map.Layers.Count >= TiledLimits.MaxLayers) throw new FormatException($"more than {TiledLimits.MaxLayers} layers");
+        map.Layers.Add(layer);
     }
 
     private TiledTileLayer ReadTileLayer(JsonElement e, string file, Common common, Func<string> where)
     {
         var encoding = Str(e, "encoding", "csv", where);
         var compression = Str(e, "compression", "", where);
-        int width = Int(e, "width", 0, where), height = Int(e, "height", 0, where);
-        if (width < 0 || height < 0) throw new FormatException($"{where()}: size {width}×{height} is negative");
-        var layer = common.Fill(new TiledTileLayer
-        {
-            Width = width, Height = height, X = Int(e, "x", 0, where), Y = Int(e, "y", 0, where),
-            FromChunks = Has(e, "chunks"),
-        });
+        var (x, y, width, height) = Block(e, where);
+        var layer = common.Fill(new TiledTileLayer { Width = width, Height = height, X = x, Y = y, FromChunks = Has(e, "chunks") });
         if (layer.FromChunks)
         {
             int i = 0;
@@ -86,17 +87,45 @@ public sealed partial class TiledReader
                 int index = i++;
                 string ChunkWhere() => $"{where()}, chunk {index}";
                 Obj(c, ChunkWhere);
-                int cw = Int(c, "width", 0, ChunkWhere), ch = Int(c, "height", 0, ChunkWhere);
-                if (cw < 0 || ch < 0) throw new FormatException($"{ChunkWhere()}: size {cw}×{ch} is negative");
-                var gids = DecodeData(c, encoding, compression, cw * ch, ChunkWhere);
-                layer.Chunks.Add(new TiledChunk(Int(c, "x", 0, ChunkWhere), Int(c, "y", 0, ChunkWhere), cw, ch, gids));
+                var (cx, cy, cw, ch) = Block(c, ChunkWhere);
+                layer.Chunks.Add(new TiledChunk(cx, cy, cw, ch, DecodeData(c, encoding, compression, CountCells(cw, ch, ChunkWhere), ChunkWhere)));
             }
         }
         else if (Has(e, "data"))
         {
-            layer.Chunks.Add(new TiledChunk(layer.X, layer.Y, width, height, DecodeData(e, encoding, compression, width * height, where)));
+            layer.Chunks.Add(new TiledChunk(x, y, width, height, DecodeData(e, encoding, compression, CountCells(width, height, where), where)));
         }
+        CountSpan(layer, where);
         return layer;
+    }
+
+    /// <summary>The place and size of a layer or chunk, in tiles, each within the extent a map may have.</summary>
+    private static (int X, int Y, int Width, int Height) Block(JsonElement e, Func<string> where)
+    {
+        const int extent = TiledLimits.MaxExtent;
+        return (Int(e, "x", 0, -extent, extent, where), Int(e, "y", 0, -extent, extent, where),
+            Int(e, "width", 0, 0, extent, where), Int(e, "height", 0, 0, extent, where));
+    }
+
+    /// <summary>The cells of a block about to be decoded, counted against the layer and map limits before any is.</summary>
+    private int CountCells(int width, int height, Func<string> where)
+    {
+        long cells = (long)width * height;
+        if (cells > TiledLimits.MaxLayerCells) throw new FormatException($"{where()}: {width}×{height} cells, more than the {TiledLimits.MaxLayerCells} a layer may hold");
+        cellsRead += cells;
+        if (cellsRead > TiledLimits.MaxMapCells) throw new FormatException($"{where()}: the map's layers hold more than {TiledLimits.MaxMapCells} cells");
+        return (int)cells;
+    }
+
+    /// <summary>The box around a layer's chunks is what the level is built from: far-apart chunks make it large.</summary>
+    private void CountSpan(TiledTileLayer layer, Func<string> where)
+    {
+        var b = layer.Bounds;
+        long cells = (long)b.Width * b.Height;
+        if (cells > TiledLimits.MaxLayerCells)
+            throw new FormatException($"{where()}: its chunks span {b.Width}×{b.Height} cells, more than the {TiledLimits.MaxLayerCells} a layer may");
+        cellsSpanned += cells;
+        if (cellsSpanned > TiledLimits.MaxMapCells) throw new FormatException($"{where()}: the map's layers span more than {TiledLimits.MaxMapCells} cells");
     }
 
     /// <summary>The layer values every kind shares, filled into a new layer.</summary>

@@ -10,6 +10,7 @@ public sealed partial class TiledReader
     private TiledObject ReadObject(JsonElement e, string file, bool allowTemplate)
     {
         Obj(e, () => "an object");
+        if (++objectsRead > TiledLimits.MaxObjects) throw new FormatException($"more than {TiledLimits.MaxObjects} objects");
         int id = Int(e, "id", 0, () => "object");
         string Where() => $"object {id}";
 
@@ -66,10 +67,10 @@ public sealed partial class TiledReader
             Name = Has(e, "name") ? Str(e, "name", "", Where) : basis?.Name ?? "",
             Class = cls,
             Kind = kind,
-            X = Float(e, "x", basis?.X ?? 0, Where),
-            Y = Float(e, "y", basis?.Y ?? 0, Where),
-            Width = Float(e, "width", basis?.Width ?? 0, Where),
-            Height = Float(e, "height", basis?.Height ?? 0, Where),
+            X = Pixels(e, "x", basis?.X ?? 0, Where),
+            Y = Pixels(e, "y", basis?.Y ?? 0, Where),
+            Width = Pixels(e, "width", basis?.Width ?? 0, Where),
+            Height = Pixels(e, "height", basis?.Height ?? 0, Where),
             Rotation = Float(e, "rotation", basis?.Rotation ?? 0, Where),
             Visible = Bool(e, "visible", basis?.Visible ?? true, Where),
             Gid = gid,
@@ -82,12 +83,13 @@ public sealed partial class TiledReader
 
     private static Vector2[] ReadPoints(JsonElement list, Func<string> where)
     {
+        if (list.GetArrayLength() > TiledLimits.MaxPoints) throw new FormatException($"{where()}: more than {TiledLimits.MaxPoints} points");
         var points = new Vector2[list.GetArrayLength()];
         int i = 0;
         foreach (var p in list.EnumerateArray())
         {
             Obj(p, () => $"{where()}: a point");
-            points[i++] = new Vector2(Float(p, "x", 0, where), Float(p, "y", 0, where));
+            points[i++] = new Vector2(Pixels(p, "x", 0, where), Pixels(p, "y", 0, where));
         }
         return points;
     }

@@ -23,7 +23,7 @@ public sealed partial class TiledReader
             TiledTileset? ts = null;
             if (Object(root, "tileset", () => "template") is { } tsRef)
             {
-                firstGid = Int(tsRef, "firstgid", 1, () => "template tileset");
+                firstGid = Int(tsRef, "firstgid", 1, 1, TiledLimits.MaxGid - 1, () => "template tileset");
                 ts = Has(tsRef, "source") ? LoadExternalTileset(Str(tsRef, "source", "", () => "template tileset"), full) : ReadTileset(tsRef, full, full);
             }
             var entry = (ReadObject(obj, full, allowTemplate: false), firstGid, ts);
@@ -37,6 +37,8 @@ public sealed partial class TiledReader
     {
         var flags = gid & TiledGid.FlagMask;
         int local = TiledGid.Id(gid) - templateFirstGid;
+        if (local < 0 || local >= Math.Max(1, tileset.TileCount))
+            throw new FormatException($"a template's tile {TiledGid.Id(gid)} is not in its tileset '{tileset.Name}' (first gid {templateFirstGid}, {tileset.TileCount} tiles)");
         var owner = map.Tilesets.FirstOrDefault(t => ReferenceEquals(t.Tileset, tileset) || (t.Tileset.File == tileset.File && t.Source is not null));
         if (owner is null)
         {

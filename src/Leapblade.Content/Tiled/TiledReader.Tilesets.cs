@@ -13,9 +13,12 @@ public sealed partial class TiledReader
         Obj(e, Where);
         int firstGid = Int(e, "firstgid", 0, Where);
         if (firstGid <= 0) throw new TiledException(file, $"a tileset has first gid {firstGid}: it must be 1 or more");
-        if (!Has(e, "source")) return new TiledTilesetRef(firstGid, null, ReadTileset(e, file, file));
+        if (firstGid >= TiledLimits.MaxGid) throw new TiledException(file, $"a tileset has first gid {firstGid}: it must be below {TiledLimits.MaxGid}");
+        if (!e.TryGetProperty("source", out var written)) return new TiledTilesetRef(firstGid, null, ReadTileset(e, file, file));
 
-        var source = Str(e, "source", "", Where);
+        // A reference whose file name was lost cannot be read as an embedded tileset either.
+        var source = written.ValueKind == JsonValueKind.String ? written.GetString()! : throw Bad(Where, "source", "a tileset file name", written);
+        if (source.Trim().Length == 0) throw new TiledException(file, $"the tileset at first gid {firstGid} has an empty 'source'");
         return new TiledTilesetRef(firstGid, source, LoadExternalTileset(source, file));
     }
 
@@ -28,7 +31,12 @@ public sealed partial class TiledReader
         if (!System.IO.File.Exists(full)) throw new TiledException(referrer, $"tileset file '{source}' not found (looked for {full})");
 
         using var doc = Parse(full, ReadFile(full, "tileset file"));
-        var ts = Named(full, () => ReadTileset(doc.RootElement, full, full));
+        var ts = Named(full, () =>
+        {
+            var kind = doc.RootElement.ValueKind == JsonValueKind.Object ? Str(doc.RootElement, "type", "tileset", () => "tileset") : "tileset";
+            if (kind != "tileset") throw new TiledException(referrer, $"tileset '{source}' is a {kind} file, not a tileset");
+            return ReadTileset(doc.RootElement, full, full);
+        });
         tilesets[full] = ts;
         return ts;
     }
@@ -38,23 +46,25 @@ public sealed partial class TiledReader
         if (e.ValueKind != JsonValueKind.Object) throw new TiledException(file, "a tileset is not a JSON object");
         var name = Str(e, "name", "", () => "tileset");
         string Where() => $"tileset '{name}'";
-        int columns = Int(e, "columns", 0, Where);
+        const int px = TiledLimits.MaxImagePixels;
+        int columns = Int(e, "columns", 0, 0, TiledLimits.MaxTileCount, Where);
         var image = Has(e, "image") ? Str(e, "image", "", Where) : null;
         var ts = new TiledTileset
         {
             Name = name,
             File = owner,
-            TileWidth = Int(e, "tilewidth", 0, Where),
-            TileHeight = Int(e, "tileheight", 0, Where),
-            TileCount = Int(e, "tilecount", 0, Where),
+            // Without a tile size nothing of the tileset can be drawn: a reference that lost its file ends here too.
+            TileWidth = Int(e, "tilewidth", 0, 1, px, Where),
+            TileHeight = Int(e, "tileheight", 0, 1, px, Where),
+            TileCount = Int(e, "tilecount", 0, 0, TiledLimits.MaxTileCount, Where),
             Columns = columns,
             Image = image,
             ImagePath = image is null ? null : Resolve(owner, image),
-            ImageWidth = Int(e, "imagewidth", 0, Where),
-            ImageHeight = Int(e, "imageheight", 0, Where),
-            Margin = Int(e, "margin", 0, Where),
-            Spacing = Int(e, "spacing", 0, Where),
-            TileOffset = Object(e, "tileoffset", Where) is { } off ? new Vector2(Float(off, "x", 0, Where), Float(off, "y", 0, Where)) : Vector2.Zero,
+            ImageWidth = Int(e, "imagewidth", 0, 0, px, Where),
+            ImageHeight = Int(e, "imageheight", 0, 0, px, Where),
+            Margin = Int(e, "margin", 0, 0, px, Where),
+            Spacing = Int(e, "spacing", 0, 0, px, Where),
+            TileOffset = Object(e, "tileoffset", Where) is { } off ? new Vector2(Pixels(off, "x", 0, Where), Pixels(off, "y", 0, Where)) : Vector2.Zero,
             Properties = ReadProperties(e, owner, Where),
         };
 
@@ -86,8 +96,13 @@ public sealed partial class TiledReader
                 }
                 else ts.Tiles[id] = new TiledTile { Id = id, Properties = props };
             }
-        if (ts.TileCount == 0 && columns > 0 && ts.ImageHeight > 0 && ts.TileHeight > 0)
-            ts = WithCount(ts, columns * ((ts.ImageHeight - 2 * ts.Margin + ts.Spacing) / (ts.TileHeight + ts.Spacing)));
+        if (ts.TileCount == 0 && columns > 0 && ts.ImageHeight > 0)
+        {
+            long rows = Math.Max(0, (ts.ImageHeight - 2 * ts.Margin + ts.Spacing) / (ts.TileHeight + ts.Spacing));
+            if (columns * rows > TiledLimits.MaxTileCount)
+                throw new FormatException($"{Where()}: {columns} columns of {rows} rows are more than {TiledLimits.MaxTileCount} tiles");
+            ts = WithCount(ts, (int)(columns * rows));
+        }
         return ts;
     }
 
@@ -107,12 +122,13 @@ public sealed partial class TiledReader
     {
         string Where() => $"{tilesetWhere()}, tile {id}";
         if (id < 0) throw new FormatException($"{Where()}: a tile without an id");
+        if (id >= TiledLimits.MaxTileCount) throw new FormatException($"{Where()}: the id is past the {TiledLimits.MaxTileCount} tiles a tileset may hold");
         var frames = new List<TiledFrame>();
         if (Array(t, "animation", Where) is { } anim)
             foreach (var f in anim.EnumerateArray())
             {
                 Obj(f, () => $"{Where()}: an animation frame");
-                frames.Add(new TiledFrame(Int(f, "tileid", 0, Where), Math.Max(0, Int(f, "duration", 0, Where))));
+                frames.Add(new TiledFrame(Int(f, "tileid", 0, 0, TiledLimits.MaxTileCount - 1, Where), Math.Max(0, Int(f, "duration", 0, Where))));
             }
         // "type" in every version but 1.9, which wrote "class".
         var cls = Str(t, "type", "", Where);

@@ -23,6 +23,9 @@ public sealed partial class TiledReader
     private readonly Dictionary<string, TiledTileset> tilesets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (TiledObject Object, int FirstGid, TiledTileset? Tileset)> templates = new(StringComparer.Ordinal);
     private TiledMap map = null!;
+    // Counted across the whole map, so that many small parts cannot add up to a huge one.
+    private long cellsRead, cellsSpanned;
+    private int objectsRead;
 
     /// <summary>Reads the map file at <paramref name="path"/>.</summary>
     public static TiledMap ReadMap(string path)
@@ -71,6 +74,8 @@ public sealed partial class TiledReader
             throw new TiledException(file, $"unsupported orientation '{orientation}': only orthogonal maps can be played");
         int tw = Int(root, "tilewidth", 0, Where), th = Int(root, "tileheight", 0, Where);
         if (tw <= 0 || th <= 0) throw new TiledException(file, $"tile size {tw}×{th} px: both must be positive");
+        if (tw > TiledLimits.MaxImagePixels || th > TiledLimits.MaxImagePixels)
+            throw new TiledException(file, $"tile size {tw}×{th} px: more than {TiledLimits.MaxImagePixels} px");
 
         map = new TiledMap
         {
@@ -80,18 +85,21 @@ public sealed partial class TiledReader
             Orientation = orientation,
             RenderOrder = Str(root, "renderorder", "right-down", Where),
             Infinite = Bool(root, "infinite", false, Where),
-            Width = Int(root, "width", 0, Where),
-            Height = Int(root, "height", 0, Where),
+            Width = Int(root, "width", 0, 0, TiledLimits.MaxExtent, Where),
+            Height = Int(root, "height", 0, 0, TiledLimits.MaxExtent, Where),
             TileWidth = tw,
             TileHeight = th,
             Class = Str(root, "class", "", Where),
             BackgroundColor = Color(Str(root, "backgroundcolor", "", Where), file, "map 'backgroundcolor'"),
             Properties = ReadProperties(root, file, Where),
         };
-        if (map.Width < 0 || map.Height < 0) throw new TiledException(file, $"map size {map.Width}×{map.Height}: negative");
 
         if (Array(root, "tilesets", Where) is { } sets)
+        {
+            if (sets.GetArrayLength() > TiledLimits.MaxTilesets)
+                throw new TiledException(file, $"{sets.GetArrayLength()} tilesets: more than {TiledLimits.MaxTilesets}");
             foreach (var ts in sets.EnumerateArray()) map.Tilesets.Add(ReadTilesetRef(ts, file));
+        }
         map.Tilesets.Sort((a, b) => a.FirstGid.CompareTo(b.FirstGid));
 
         if (Array(root, "layers", Where) is { } layers)

@@ -553,16 +553,19 @@ public sealed partial class Player : Component
     {
         if (controller.boxcollider is not { } box) return;
         var b = box.Bounds;
-        CheckBlockRay(new Vector2(b.XMin, b.YMax));
-        CheckBlockRay(new Vector2(b.Center.X, b.YMax));
-        CheckBlockRay(new Vector2(b.XMax, b.YMax));
+        // From just inside the top edge: a head flush against a block has its edge on the block's surface, and a ray
+        // that starts on a surface does not report it.
+        float y = b.YMax - RaycastController.skinWidth;
+        CheckBlockRay(new Vector2(b.XMin, y));
+        CheckBlockRay(new Vector2(b.Center.X, y));
+        CheckBlockRay(new Vector2(b.XMax, y));
     }
 
     private void CheckBlockRay(Vector2 origin)
     {
-        var hit = Physics.Raycast(origin, Vector2.UnitY, blockCheckRayLength, layerPlatformMask);
+        var hit = Physics.Raycast(origin, Vector2.UnitY, blockCheckRayLength + RaycastController.skinWidth, layerPlatformMask);
         // Blocks and treasure boxes both answer BoxHit; nothing else does.
-        if (hit.Collider is { } c) c.SceneObject.SendMessage("BoxHit");
+        if (hit.Collider is { } c) c.SceneObject.SendMessage(GameMessages.BoxHit);
     }
 
     /// <summary>The next pooled copy of <paramref name="effect"/>, at the character's position; none when unset or not pooled.</summary>
