@@ -12,7 +12,12 @@ using Leapblade.Game.Players;
 
 namespace Leapblade.Bench.Scaling;
 
-/// <summary>Level Map 3 in play with extra walkers or emitters around the hero: the scene the scaling figures are taken on.</summary>
+/// <summary>
+/// Level Map 3 in play with extra walkers or emitters: the scene the scaling figures are taken on. The walkers
+/// patrol a runway of ground laid out below the level, one unit apart, so that each has as many neighbours at
+/// 10 as at 1,000 and the figures measure what the engine does per object rather than how crowded one spot
+/// gets (a crowd makes every ray meet every box near it). The emitters burn around the hero, in view.
+/// </summary>
 internal static class ScalingLevel
 {
     public const int LevelNumber = 3;
@@ -33,14 +38,25 @@ internal static class ScalingLevel
         var start = hero.Transform.Position;
         var walker = WalkerTemplate();
         var emitter = EmitterTemplate();
-        // Spread over a stretch of ground near the start, all in view so that every one is drawn.
+        var runway = start + new Vector2(0f, RunwayDepth);
+        if (walkers > 0) AddRunway(host, runway, walkers * WalkerSpacing + 10f);
         for (int i = 0; i < walkers; i++)
-            host.Scene.Instantiate(walker, start + new Vector2(-3f + i % 60 * 0.1f, 1f + i / 60 * 0.05f));
+            host.Scene.Instantiate(walker, runway + new Vector2(5f + i * WalkerSpacing, 1f));
         for (int i = 0; i < emitters; i++)
             host.Scene.Instantiate(emitter, start + new Vector2(-4f + i % 40 * 0.2f, 2f + i / 40 * 0.1f));
         // Let every walker land and every emitter fill its pool before anything is measured.
         host.Step(240);
         return host;
+    }
+
+    private const float RunwayDepth = -200f, WalkerSpacing = 1f;
+
+    private static void AddRunway(HeadlessHost host, Vector2 left, float length)
+    {
+        var ground = host.Scene.CreateObject("Runway");
+        ground.Layer = GameLayers.Ground;
+        ground.Transform.Position = left + new Vector2(length * 0.5f, -0.5f);
+        ground.AddComponent(new BoxCollider2D { size = new Vector2(length, 1f) });
     }
 
     private static Template WalkerTemplate()
@@ -70,10 +86,11 @@ internal static class ScalingLevel
         return template;
     }
 
-    /// <summary>Walks back and forth under gravity through the game's own mover, turning at walls, like a patrolling enemy.</summary>
+    /// <summary>Walks back and forth under gravity through the game's own mover, turning at walls and every second, like a patrolling enemy.</summary>
     private sealed class Walker : Component
     {
-        private const float Speed = 2f, Gravity = -20f;
+        private const float Speed = 2f, Gravity = -20f, TurnTime = 1f;
+        private float turnTimer = TurnTime;
         private Controller2D mover = null!;
         private Animator animator = null!;
         private Vector2 velocity = new(Speed, 0f);
@@ -88,6 +105,12 @@ internal static class ScalingLevel
         {
             float dt = Time.DeltaTime;
             velocity.Y = mover.collisions.below ? 0f : velocity.Y + Gravity * dt;
+            turnTimer -= dt;
+            if (turnTimer <= 0f)
+            {
+                turnTimer = TurnTime;
+                velocity.X = -velocity.X;
+            }
             if (mover.collisions.left) velocity.X = Speed;
             if (mover.collisions.right) velocity.X = -Speed;
             mover.Move(new Vector3(velocity * dt, 0f), false);

@@ -9,4 +9,5 @@ public static class GameLayerNames
     public const string Platform = "Platform";
     public const string IgnoreAll = "IgnoreAll";
     public const string HidingZone = "HidingZone";
+    public const string Items = "Items";
 }

@@ -5,15 +5,15 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.UI;
 
 /// <summary>
 /// The pause screen with the controls options: one row per action showing its primary and its secondary key
 /// and button, either of which is rebound by clicking (or focusing and pressing Enter / A) it and then pressing
-/// the new key or button; Escape cancels. It also switches the on-screen controls on and off, puts every binding back on its
-/// default, and resumes. It opens and closes with the input facade's pause, and works on real time.
+/// the new key or button; Escape cancels. It also switches the on-screen controls on and off, puts every
+/// binding back on its default, and resumes. It opens and closes with the input facade's pause, and works on
+/// real time.
 /// </summary>
 public sealed class ControlsMenu : Component
 {
@@ -23,6 +23,7 @@ public sealed class ControlsMenu : Component
     public const string ResetText = "Reset to defaults";
     public const string TouchOnText = "On-screen controls: On";
     public const string TouchOffText = "On-screen controls: Off";
+    private const float SlotFontSize = 20f;
 
     // ---- look ----
     public Sprite? panelSprite;
@@ -94,15 +95,15 @@ public sealed class ControlsMenu : Component
 
         rows = new UIButton[InputBindings.ActionCount];
         secondRows = new UIButton[InputBindings.ActionCount];
-        var slotSize = new Vector2(175f, 58f);
+        var slotSize = new Vector2(190f, 58f);
         for (int i = 0; i < rows.Length; i++)
         {
             int col = i / 5, line = i % 5;
             var at = new Vector2(-290f + col * 580f, -190f + line * 72f);
-            Text(panel, "Name " + i, ActionTable.Rows[i].Label, at + new Vector2(-180f, 0f), 24f, 150f, TextAlign.Left);
+            Text(panel, "Name " + i, ActionTable.Rows[i].Label, at + new Vector2(-200f, 0f), 21f, 130f, TextAlign.Left);
             int row = i;
-            rows[i] = Button(panel, "Row " + i, "", at + new Vector2(5f, 0f), slotSize, () => Listen(row));
-            secondRows[i] = Button(panel, "Second " + i, "", at + new Vector2(190f, 0f), slotSize, () => Listen(row, BindingSlot.Secondary));
+            rows[i] = Button(panel, "Row " + i, "", at + new Vector2(-25f, 0f), slotSize, () => Listen(row), SlotFontSize);
+            secondRows[i] = Button(panel, "Second " + i, "", at + new Vector2(175f, 0f), slotSize, () => Listen(row, BindingSlot.Secondary), SlotFontSize);
         }
         touchButton = Button(panel, "Touch", TouchOnText, new Vector2(-215f, 200f), new Vector2(400f, 64f), ToggleTouch);
         resetButton = Button(panel, "Reset", ResetText, new Vector2(215f, 200f), new Vector2(400f, 64f), ResetAll);
@@ -116,10 +117,10 @@ public sealed class ControlsMenu : Component
         o.AddComponent(new UIText { text = text, fontSize = fontSize, color = textColor, alignment = align, anchoredPosition = at, size = new Vector2(width, fontSize * 1.4f) });
     }
 
-    private UIButton Button(SceneObject parent, string name, string text, Vector2 at, Vector2 size, Action click)
+    private UIButton Button(SceneObject parent, string name, string text, Vector2 at, Vector2 size, Action click, float fontSize = 24f)
     {
         var o = SceneObject.Scene!.CreateObject(name, parent);
-        var b = o.AddComponent(new UIButton { sprite = buttonSprite, text = text, fontSize = 24f, anchoredPosition = at, size = size });
+        var b = o.AddComponent(new UIButton { sprite = buttonSprite, text = text, fontSize = fontSize, anchoredPosition = at, size = size });
         if (buttonSprite is null) b.color = new Color(0.35f, 0.62f, 0.38f);
         b.onClick.AddListener(click);
         return b;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.UI;
@@ -177,12 +178,12 @@ public class DrawListTests
         w.AlwaysBuild = true;
         host.Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        int step = 0;
+        void Pan()
         {
-            cam.Transform.Position = new Vector2(i * 0.5f, 0);
+            cam.Transform.Position = new Vector2(step++ * 0.5f, 0);
             w.Build();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(Pan, warmUp: 0, measured: 200));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Fx;
@@ -227,10 +228,7 @@ public sealed class SpawnSystemHelperTests : IDisposable
             host.Step();
             for (int i = 0; i < taken.Length; i++) taken[i].SetActive(false);
         }
-        for (int i = 0; i < 20; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(Frame, warmUp: 20, measured: 100));
     }
 
     [Fact]
@@ -272,10 +270,7 @@ public sealed class SpawnSystemHelperTests : IDisposable
             for (int i = 0; i < 50; i++) SpawnSystemHelper.GetNextObject(spark, true)!.Position = new Vector2(i, 0f);
             host.Step();
         }
-        for (int i = 0; i < 30; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(Frame, warmUp: 30, measured: 100));
         Assert.Equal(0, pool.GrownCopies);
     }
 }
