@@ -141,6 +141,7 @@ public sealed partial class Player : Component
         layerIgnoreAll = LayerMask.NameToLayer(GameLayerNames.IgnoreAll);
         layerPlatformMask = LayerMask.GetMask(GameLayerNames.Platform);
         StartHealth();
+        StartAttacks();
         soundFx = SceneObject.AddComponent(new AudioSource
         {
             clip = wallSlideSound, loop = true, volume = wallSlideSoundVolume, playOnAwake = false,
@@ -302,9 +303,7 @@ public sealed partial class Player : Component
 
     public void StopMove() => input = Vector2.Zero;
 
-    // NOTE: the attacks and the dodge fill these in once they exist; the input already calls them.
-    public void MeleeAttack() { }
-    public void RangeAttack(bool power) { }
+    // NOTE: the dodge fills this in once it exists; the input already calls it. The attacks are in Player.Attacks.cs.
     public void Dogge(bool force) { }
 
     /// <summary>Holds down: drops through one-way platforms.</summary>
