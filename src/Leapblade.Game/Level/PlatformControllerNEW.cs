@@ -245,7 +245,7 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
     /// <summary>
     /// The riders met by one side of the platform swept along <paramref name="direction"/>, nearest first, into
     /// <see cref="hits"/>: what a row of rays from that side finds, without gaps between the rays. A touch at distance 0
-    /// (a rider already inside) and the platform itself do not count.
+    /// (a rider already inside), the platform itself and trigger zones (they ride nothing) do not count.
     /// </summary>
     private int Sweep(Vector2 edgeStart, Vector2 edgeEnd, Vector2 direction, float length)
     {
@@ -256,7 +256,7 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
         int found = Physics.BoxCastAll(centre, size, 0f, direction, length, passengerMask, hits);
         int kept = 0;
         for (int i = 0; i < found; i++)
-            if (hits[i].Distance > 0f && hits[i].SceneObject != SceneObject) hits[kept++] = hits[i];
+            if (hits[i].Distance > 0f && hits[i].SceneObject != SceneObject && !hits[i].Collider!.isTrigger) hits[kept++] = hits[i];
         return kept;
     }
 
