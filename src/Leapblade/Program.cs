@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Leapblade.Content.Levels;
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
@@ -42,6 +43,11 @@ public static class Program
         if (level is < 1)
         {
             Console.Error.WriteLine("--level must be 1 or more");
+            return ExitUsage;
+        }
+        if (level is { } chosen && !LevelMapLoader.HasLevel(chosen))
+        {
+            Console.Error.WriteLine($"--level {chosen}: there is no such level; the levels are {string.Join(", ", LevelMapLoader.Levels())}");
             return ExitUsage;
         }
         var mapPath = parse.GetValue(options.Map);

@@ -1,9 +1,11 @@
+using System.Globalization;
 using Leapblade.Content.Templates;
 using Leapblade.Content.Tiled;
 using Leapblade.Engine.Content;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
+using Leapblade.Game.Core;
 
 namespace Leapblade.Content.Levels;
 
@@ -26,6 +28,22 @@ public static class LevelMapLoader
         var relative = contentPath.Replace('\\', '/');
         if (relative.Split('/').Any(part => part is ".." or "")) return null;
         return Path.Combine(assetRoot ?? DefaultAssetRoot, relative + Extension);
+    }
+
+    /// <summary>True when the built-in content has a map for level <paramref name="level"/>.</summary>
+    public static bool HasLevel(int level, string? assetRoot = null)
+        => FileOf(LevelManager.LevelMapPath(level), assetRoot) is { } file && File.Exists(file);
+
+    /// <summary>The numbers of the levels the built-in content has maps for, in order.</summary>
+    public static IReadOnlyList<int> Levels(string? assetRoot = null)
+    {
+        var first = FileOf(LevelManager.LevelMapPath(1), assetRoot)!;
+        var folder = Path.GetDirectoryName(first)!;
+        var stem = Path.GetFileNameWithoutExtension(first)[..^1]; // "Level Map "
+        if (!Directory.Exists(folder)) return [];
+        return Directory.EnumerateFiles(folder, stem + "*" + Extension)
+            .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)[stem.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0)
+            .Where(n => n > 0).Order().ToList();
     }
 
     /// <summary>Registers the template loader; other template paths fall through to <paramref name="fallback"/> when given.</summary>
