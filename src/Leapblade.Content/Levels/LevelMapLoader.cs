@@ -63,8 +63,9 @@ public static class LevelMapLoader
     /// <summary>Reads and builds one map file; every problem is in the exception's message, notes go to the log.</summary>
     public static Template Load(string contentPath, string file, Log? log, TemplateRegistry? registry = null, Func<string, Sprite?>? sprites = null)
     {
-        if (!File.Exists(file)) throw new ContentException(contentPath, $"no level map file {file}");
-        var result = LevelMapFile.Open(file, registry, sprites);
+        if (!File.Exists(file)) throw new ContentException(contentPath, $"no level map file '{Path.GetFileName(file)}' in {Path.GetDirectoryName(file)}");
+        // The content path already says where the map lives: problems name its file alone, short enough to show a player.
+        var result = LevelMapFile.Open(file, registry, sprites, label: Path.GetFileName(file));
         foreach (var n in result.Notes) log?.Info(n);
         if (result.Template is null) throw new ContentException(contentPath, string.Join(Environment.NewLine, result.Problems));
         result.Template.Root.Name = Path.GetFileNameWithoutExtension(file);

@@ -86,7 +86,7 @@ public static class MainMenuScene
             if (LevelMapLoader.HasLevel(level)) LevelButton(scene, choose.frame, art, level, new Vector2((level - 2) * 190f, -6f));
         home.levelProblemText = scene.CreateObject("Problem", choose.panel).AddComponent(new UIText
         {
-            text = "", fontSize = 22f, color = Cream, anchoredPosition = new Vector2(0f, 266f), size = new Vector2(1100f, 30f),
+            text = "", fontSize = 18f, color = Cream, anchoredPosition = new Vector2(0f, 288f), size = new Vector2(1240f, 26f),
         });
         var back = Button(scene, choose.frame, BackButtonName, "Back", art, new Vector2(190f, 66f), new Vector2(0f, 112f), 30f);
         back.onClick.AddListener(() => home.OpenStartMenu());

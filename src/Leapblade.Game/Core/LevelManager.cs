@@ -26,7 +26,7 @@ public sealed class LevelManager : Component
     [RuntimeState] public SceneObject? PlacedMap;
 
     /// <summary>Longest problem text the level choice shows; the log has the whole of it.</summary>
-    public const int ShownProblemLength = 120;
+    public const int ShownProblemLength = 100;
 
     /// <summary>Why the chosen level could not be loaded, for the level choice to show once; null when it could.</summary>
     public static string? LoadProblem { get; private set; }
@@ -68,6 +68,8 @@ public sealed class LevelManager : Component
     {
         Runtime.Log.Error($"Level {level} cannot be played: {error}");
         var headline = error.Split('\n')[0].Trim();
+        var where = LevelMapPath(level) + ": ";
+        if (headline.StartsWith(where, StringComparison.Ordinal)) headline = headline[where.Length..];
         if (headline.Length > ShownProblemLength) headline = headline[..(ShownProblemLength - 1)] + "…";
         LoadProblem = $"Level {level} cannot be played: {headline}";
         mapFailed = true;
