@@ -85,11 +85,13 @@ public static class Program
         {
             try
             {
-                script = ScriptParser.ParseFile(scriptPath);
+                var lines = ScriptParser.ReadLines(scriptPath);
+                script = ScriptParser.Parse(lines, scriptPath);
                 if (replayPath is not null)
                 {
-                    replayLines = File.ReadAllLines(replayPath);
-                    frames ??= ScriptParser.RecordedFrames(replayLines);
+                    replayLines = lines;
+                    var recorded = ScriptParser.RecordedFrames(lines, replayPath); // checked even when --frames overrides it
+                    frames ??= recorded;
                 }
             }
             catch (ScriptException e)
@@ -195,7 +197,7 @@ public static class Program
             if (!t.StartsWith(BindComment, StringComparison.Ordinal)) continue;
             if (!bindings.TryApply(t[BindComment.Length..].Trim()))
             {
-                Console.Error.WriteLine($"{replayPath}:{i + 1}: '{t}' is not a binding of an action to a key or button");
+                Console.Error.WriteLine($"{replayPath}:{i + 1}: '{ScriptParser.Quote(t)}' is not a binding of an action to a key or button");
                 return false;
             }
         }

@@ -5,7 +5,7 @@ using Leapblade.Game.UI;
 
 namespace Leapblade.Tests;
 
-/// <summary>A level number without a map is refused on the command line; a level that cannot be loaded in the game goes back to the level choice.</summary>
+/// <summary>A level number without a map is refused on the command line, a level that cannot be loaded goes back to the level choice, and the dump survives a hero thrown to infinity.</summary>
 public sealed class UnplayableLevelTests : IDisposable
 {
     public void Dispose()
@@ -56,5 +56,21 @@ public sealed class UnplayableLevelTests : IDisposable
 
         home.OpenStartMenu(); // the reason is shown once
         Assert.Equal("", home.levelProblemText.text);
+    }
+
+    [Fact]
+    public void The_state_dump_writes_a_position_thrown_to_infinity_as_null()
+    {
+        using var host = LevelStart.Open(1);
+        host.Step(2);
+        var hero = GameManager.Instance!.Player!;
+        hero.Transform.Position = new System.Numerics.Vector2(float.NaN, float.PositiveInfinity);
+        hero.velocity = new System.Numerics.Vector3(float.NegativeInfinity, 1f, 0f);
+
+        var player = System.Text.Json.JsonDocument.Parse(StateDumper.Dump(host.Runtime)).RootElement.GetProperty("player");
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, player.GetProperty("x").ValueKind);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, player.GetProperty("y").ValueKind);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, player.GetProperty("velocityX").ValueKind);
+        Assert.Equal(1f, player.GetProperty("velocityY").GetSingle());
     }
 }
