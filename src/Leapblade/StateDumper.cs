@@ -3,6 +3,7 @@ using System.Text.Json;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
+using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
 using Leapblade.Game.Level;
 using Leapblade.Game.Pickups;
@@ -76,6 +77,7 @@ public static class StateDumper
             WriteEnemies(w, runtime);
             WritePlatforms(w, runtime);
             WritePickups(w, runtime);
+            WriteProjectiles(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -99,6 +101,25 @@ public static class StateDumper
             var p = platform.Transform.Position;
             w.WriteStartObject();
             w.WriteString("name", platform.SceneObject.Name);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The shots in flight, in creation order: each by its template's name and where it is.</summary>
+    private static void WriteProjectiles(Utf8JsonWriter w, Runtime runtime)
+    {
+        var shots = new List<Projectile>();
+        runtime.FindObjectsOfType(shots);
+        w.WriteNumber("projectilesActive", shots.Count);
+        w.WriteStartArray("projectiles");
+        foreach (var shot in shots)
+        {
+            var p = shot.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("template", shot.SceneObject.Name);
             WriteFinite(w, "x", p.X);
             WriteFinite(w, "y", p.Y);
             w.WriteEndObject();

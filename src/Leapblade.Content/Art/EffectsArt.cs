@@ -29,7 +29,7 @@ public static class EffectsArt
             yield return new ArtPiece($"fx/coin/{i}", $"{Source}, coin {i}", 40, 40, new Vector2(0.5f, 0.5f), Document(40, 40, Coin(i * MathF.PI / CoinFrames)));
     }
 
-    private static string Puff(float x, float y, float r, float alpha) =>
+    internal static string Puff(float x, float y, float r, float alpha) =>
         $"<g opacity=\"{N(alpha)}\">" + Circle(x, y, r, Style("url(#dust)", Palette.DustShade, 2.2f)) +
         Ellipse(x - r * 0.3f, y - r * 0.35f, r * 0.35f, r * 0.2f, "fill=\"#ffffff\" opacity=\"0.8\"") + "</g>";
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Leapblade.Content.Art;
 using Leapblade.Content.Templates;
 using Leapblade.Engine;
+using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
@@ -36,7 +37,8 @@ public static class PlayingScene
         GameArt.Install(runtime);
 
         var flow = scene.CreateObject("GameManager");
-        var gameManager = flow.AddComponent(new GameManager());
+        // A shot the sword sends back hits what is on the enemies' layer.
+        var gameManager = flow.AddComponent(new GameManager { enemyLayer = LayerMask.GetMask(GameLayerNames.Enemies) });
         var soundManager = flow.AddComponent(new SoundManager());
 
         // The view the level is drawn through; the follow component moves it.
@@ -75,6 +77,7 @@ public static class PlayingScene
 
         LevelSounds.Apply(runtime, gameManager, soundManager);
         PoolHeroEffects(runtime, pool);
+        CombatPool.Register(runtime, pool);
         // Every take of a coin, dart, heart or scroll shows the sparkle: enough copies for a trail taken at a run.
         pool.objectsToPreload.Add(PickupEffectTemplates.Sparkle);
         pool.objectsToPreloadTimes.Add(SparkleCopies);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Input;
-using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Engine;

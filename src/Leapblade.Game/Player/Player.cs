@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Audio;
-using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
@@ -135,11 +134,14 @@ public sealed partial class Player : Component
         minJumpVelocity = MathF.Sqrt(2f * MathF.Abs(gravity) * minJumpHeight);
 
         numberOfJumpLeft = numberOfJumpMax;
+        // A copy of a template starts with its run-time state cleared: the wall test is armed here, not only on landing.
+        allowCheckWall = firstContactWall = true;
         isFacingRight = Transform.LocalScale.X > 0f;
         layerPlayer = LayerMask.NameToLayer(GameLayerNames.Player);
         layerIgnoreAll = LayerMask.NameToLayer(GameLayerNames.IgnoreAll);
         layerPlatformMask = LayerMask.GetMask(GameLayerNames.Platform);
         StartHealth();
+        StartAttacks();
         soundFx = SceneObject.AddComponent(new AudioSource
         {
             clip = wallSlideSound, loop = true, volume = wallSlideSoundVolume, playOnAwake = false,
@@ -301,9 +303,7 @@ public sealed partial class Player : Component
 
     public void StopMove() => input = Vector2.Zero;
 
-    // NOTE: the attacks and the dodge fill these in once they exist; the input already calls them.
-    public void MeleeAttack() { }
-    public void RangeAttack(bool power) { }
+    // NOTE: the dodge fills this in once it exists; the input already calls it. The attacks are in Player.Attacks.cs.
     public void Dogge(bool force) { }
 
     /// <summary>Holds down: drops through one-way platforms.</summary>
