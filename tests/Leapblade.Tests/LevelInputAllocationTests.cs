@@ -1,6 +1,5 @@
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Diagnostics;
-using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Rendering;
 using Leapblade.Game.Core;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Diagnostics;

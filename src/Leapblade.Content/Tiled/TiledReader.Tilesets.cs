@@ -28,9 +28,9 @@ public sealed partial class TiledReader
         if (tilesets.TryGetValue(full, out var cached)) return cached;
         if (full.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase) || full.EndsWith(".xml", StringComparison.OrdinalIgnoreCase))
             throw new TiledException(referrer, $"tileset '{source}' is in the XML format; save it as a JSON tileset (.tsj)");
-        if (!System.IO.File.Exists(full)) throw new TiledException(referrer, $"tileset file '{source}' not found (looked for {full})");
+        if (!System.IO.File.Exists(full) && !Directory.Exists(full)) throw new TiledException(referrer, $"tileset file '{source}' not found (looked for {full})");
 
-        using var doc = Parse(full, ReadFile(full, "tileset file"));
+        using var doc = Parse(full, ReadReferenced(full, source, referrer, "tileset file", ""));
         var ts = Named(full, () =>
         {
             var kind = doc.RootElement.ValueKind == JsonValueKind.Object ? Str(doc.RootElement, "type", "tileset", () => "tileset") : "tileset";

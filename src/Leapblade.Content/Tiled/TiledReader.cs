@@ -43,6 +43,19 @@ public sealed partial class TiledReader
         return Named(file, () => ReadMapRoot(file, doc.RootElement));
     }
 
+    /// <summary>A file another names: a file that cannot be read is the naming file's problem, said there.</summary>
+    private static string ReadReferenced(string full, string source, string referrer, string what, string context)
+    {
+        try
+        {
+            return ReadFile(full, what);
+        }
+        catch (TiledException e) when (e.File == full)
+        {
+            throw new TiledException(referrer, $"{context}{e.Problem} ('{source}')", e);
+        }
+    }
+
     /// <summary>Runs one file's read, turning a shape error inside it into a <see cref="TiledException"/> naming that file.</summary>
     private static T Named<T>(string file, Func<T> read)
     {

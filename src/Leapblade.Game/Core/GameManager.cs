@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Input;
-using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Engine;
@@ -127,7 +126,7 @@ public sealed partial class GameManager : Component
             Runtime.Log.Warning("NO LIMIT BULLET");
             return;
         }
-        GlobalValue.Bullets += addbullet;
+        GlobalValue.AddBullets(addbullet);
     }
 
     public void ShowFloatingText(string text, Vector2 positon, Color color)
@@ -189,7 +188,7 @@ public sealed partial class GameManager : Component
 
         if (State != GameState.Waiting)
         {
-            GlobalValue.Attempt++;
+            GlobalValue.AddAttempt();
             // NOTE: the advert manager gets its chance of an interstitial here once it exists.
         }
 
@@ -279,8 +278,8 @@ public sealed partial class GameManager : Component
                 ResetLevel();
             }
         }
-        if (keys.WasPressed(Key.L)) GlobalValue.SaveLives += 999;
-        if (keys.WasPressed(Key.G)) GlobalValue.SavedCoins += 999999;
+        if (keys.WasPressed(Key.L)) GlobalValue.AddLives(999);
+        if (keys.WasPressed(Key.G)) GlobalValue.AddCoins(999999);
         if (keys.WasPressed(Key.F)) FinishGame();
         if (keys.WasPressed(Key.U))
         {

@@ -138,6 +138,13 @@ public static class GlobalValue
         set => Settings.SetInt(IsOpenRateButtonKey, value ? 1 : 0);
     }
 
+    // ---- adding to counts: the sum stops at the int range instead of wrapping ----
+
+    public static void AddCoins(int amount) => SavedCoins = StoredSettings.SaturatingAdd(SavedCoins, amount);
+    public static void AddLives(int amount) => SaveLives = StoredSettings.SaturatingAdd(SaveLives, amount);
+    public static void AddBullets(int amount) => Bullets = StoredSettings.SaturatingAdd(Bullets, amount);
+    public static void AddAttempt() => Attempt = StoredSettings.SaturatingAdd(Attempt, 1);
+
     // ---- scrolls ----
 
     /// <summary>"AteScroll" + level + scroll, plain decimals without separators (so level 5 scroll 25 and level 52 scroll 5 share a key).</summary>

@@ -1,4 +1,3 @@
-using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
 
 namespace Leapblade.Game.Input;

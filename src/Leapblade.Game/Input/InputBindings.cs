@@ -28,9 +28,8 @@ public sealed class InputBindings
     private static readonly string[] ActionNames = Enum.GetNames<PlayerAction>();
     private static readonly BindingSlot[] Slots = [BindingSlot.Primary, BindingSlot.Secondary];
 
-    // The player's changes by slot and action; null keeps the default.
-    private readonly Key?[][] keyOverride = [new Key?[ActionCount], new Key?[ActionCount]];
-    private readonly GamepadButton?[][] padOverride = [new GamepadButton?[ActionCount], new GamepadButton?[ActionCount]];
+    private readonly SlotBindings<Key> keys = new(DefaultKey);
+    private readonly SlotBindings<GamepadButton> buttons = new(ActionTable.DefaultButton);
     private readonly StoredSettings? store;
     private readonly Log? log;
 
@@ -59,21 +58,13 @@ public sealed class InputBindings
     // ---- reading ----
 
     /// <summary>The key that stands for <paramref name="action"/> now in <paramref name="slot"/> (<see cref="Key.None"/>: none).</summary>
-    public Key KeyFor(PlayerAction action, BindingSlot slot = BindingSlot.Primary)
-    {
-        var key = BoundKey(action, slot);
-        return slot == BindingSlot.Secondary && IsPrimaryKey(key) ? Key.None : key;
-    }
+    public Key KeyFor(PlayerAction action, BindingSlot slot = BindingSlot.Primary) => keys.For(action, slot);
 
     /// <summary>The gamepad button that stands for <paramref name="action"/> now in <paramref name="slot"/>.</summary>
-    public GamepadButton ButtonFor(PlayerAction action, BindingSlot slot = BindingSlot.Primary)
-    {
-        var button = BoundButton(action, slot);
-        return slot == BindingSlot.Secondary && IsPrimaryButton(button) ? GamepadButton.None : button;
-    }
+    public GamepadButton ButtonFor(PlayerAction action, BindingSlot slot = BindingSlot.Primary) => buttons.For(action, slot);
 
-    public bool IsKeyRebound(PlayerAction action) => keyOverride[0][(int)action] is not null;
-    public bool IsButtonRebound(PlayerAction action) => padOverride[0][(int)action] is not null;
+    public bool IsKeyRebound(PlayerAction action) => keys.Change(action, BindingSlot.Primary) is not null;
+    public bool IsButtonRebound(PlayerAction action) => buttons.Change(action, BindingSlot.Primary) is not null;
 
     /// <summary>What a label shows for the slot: the key's name and the button's, e.g. "Space / A", "Up / -".</summary>
     public string Label(PlayerAction action, BindingSlot slot = BindingSlot.Primary)
@@ -105,78 +96,21 @@ public sealed class InputBindings
         return set?.KeyFor(action) ?? ActionTable.DefaultKey(action, slot);
     }
 
-    private Key BoundKey(PlayerAction action, BindingSlot slot) => keyOverride[(int)slot][(int)action] ?? DefaultKey(action, slot);
-
-    private GamepadButton BoundButton(PlayerAction action, BindingSlot slot)
-        => padOverride[(int)slot][(int)action] ?? ActionTable.DefaultButton(action, slot);
-
-    private bool IsPrimaryKey(Key key)
-    {
-        if (key == Key.None) return false;
-        for (int i = 0; i < ActionCount; i++)
-            if (BoundKey((PlayerAction)i, BindingSlot.Primary) == key) return true;
-        return false;
-    }
-
-    private bool IsPrimaryButton(GamepadButton button)
-    {
-        if (button == GamepadButton.None) return false;
-        for (int i = 0; i < ActionCount; i++)
-            if (BoundButton((PlayerAction)i, BindingSlot.Primary) == button) return true;
-        return false;
-    }
-
     // ---- changing ----
 
-    /// <summary>
-    /// Binds <paramref name="key"/> to a slot of <paramref name="action"/>. A primary that had the key takes this
-    /// slot's old key (a primary is never left unbound: when this slot had none, nothing changes and the answer is
-    /// false); a secondary that had it is cleared. So no key does two things.
-    /// </summary>
+    /// <summary>Binds <paramref name="key"/> to a slot of <paramref name="action"/> by the rules of <see cref="SlotBindings{T}.Rebind"/>; false when refused.</summary>
     public bool Rebind(PlayerAction action, Key key, BindingSlot slot = BindingSlot.Primary)
-    {
-        if (key is Key.None or Key.Count) return false;
-        var old = KeyFor(action, slot);
-        if (!Swap((a, s) => KeyFor(a, s) == key, (a, s) => SetKey(a, s, s == BindingSlot.Primary ? old : Key.None),
-                action, slot, hasOld: old != Key.None))
-            return false;
-        SetKey(action, slot, key);
-        Save();
-        return true;
-    }
+        => key is not (Key.None or Key.Count) && Saved(keys.Rebind(action, slot, key));
 
-    /// <summary>Binds <paramref name="button"/> to a slot of <paramref name="action"/>, as <see cref="Rebind(PlayerAction, Key, BindingSlot)"/> does keys.</summary>
+    /// <summary>Binds <paramref name="button"/> to a slot of <paramref name="action"/>, as keys are bound.</summary>
     public bool Rebind(PlayerAction action, GamepadButton button, BindingSlot slot = BindingSlot.Primary)
+        => button is not (GamepadButton.None or GamepadButton.Count) && Saved(buttons.Rebind(action, slot, button));
+
+    private bool Saved(bool changed)
     {
-        if (button is GamepadButton.None or GamepadButton.Count) return false;
-        var old = ButtonFor(action, slot);
-        if (!Swap((a, s) => ButtonFor(a, s) == button, (a, s) => SetButton(a, s, s == BindingSlot.Primary ? old : GamepadButton.None),
-                action, slot, hasOld: old != GamepadButton.None))
-            return false;
-        SetButton(action, slot, button);
-        Save();
-        return true;
+        if (changed) Save();
+        return changed;
     }
-
-    // Hands the new binding's old value to the slots that had the new one; false when a primary would go unbound.
-    private static bool Swap(Func<PlayerAction, BindingSlot, bool> has, Action<PlayerAction, BindingSlot> giveUp,
-        PlayerAction action, BindingSlot slot, bool hasOld)
-    {
-        var holders = new List<(PlayerAction Action, BindingSlot Slot)>(2);
-        for (int i = 0; i < ActionCount; i++)
-            foreach (var s in Slots)
-                if (((PlayerAction)i, s) != (action, slot) && has((PlayerAction)i, s)) holders.Add(((PlayerAction)i, s));
-        if (!hasOld && holders.Exists(h => h.Slot == BindingSlot.Primary)) return false;
-        foreach (var (a, s) in holders) giveUp(a, s);
-        return true;
-    }
-
-    // A binding back on its default is no change of the player's.
-    private void SetKey(PlayerAction action, BindingSlot slot, Key key)
-        => keyOverride[(int)slot][(int)action] = key == DefaultKey(action, slot) ? null : key;
-
-    private void SetButton(PlayerAction action, BindingSlot slot, GamepadButton button)
-        => padOverride[(int)slot][(int)action] = button == ActionTable.DefaultButton(action, slot) ? null : button;
 
     public void SetShowTouchControls(bool show)
     {
@@ -194,8 +128,8 @@ public sealed class InputBindings
 
     private void ClearOverrides()
     {
-        foreach (var a in keyOverride) Array.Clear(a);
-        foreach (var a in padOverride) Array.Clear(a);
+        keys.Clear();
+        buttons.Clear();
     }
 
     // ---- recordings ----
@@ -207,8 +141,8 @@ public sealed class InputBindings
         {
             foreach (var slot in Slots)
             {
-                if (keyOverride[(int)slot][i] is { } k) yield return $"{Prefix(slot, pad: false)}{ActionNames[i]}={k}";
-                if (padOverride[(int)slot][i] is { } b) yield return $"{Prefix(slot, pad: true)}{ActionNames[i]}={b}";
+                if (keys.Change((PlayerAction)i, slot) is { } k) yield return $"{Prefix(slot, pad: false)}{ActionNames[i]}={k}";
+                if (buttons.Change((PlayerAction)i, slot) is { } b) yield return $"{Prefix(slot, pad: true)}{ActionNames[i]}={b}";
             }
         }
     }
@@ -228,12 +162,12 @@ public sealed class InputBindings
             {
                 if (name == Prefix(slot, pad: false) + ActionNames[i] && TryParseKey(value, slot, out var key))
                 {
-                    keyOverride[(int)slot][i] = key;
+                    keys.SetChange((PlayerAction)i, slot, key);
                     return true;
                 }
                 if (name == Prefix(slot, pad: true) + ActionNames[i] && TryParseButton(value, slot, out var b))
                 {
-                    padOverride[(int)slot][i] = b;
+                    buttons.SetChange((PlayerAction)i, slot, b);
                     return true;
                 }
             }
@@ -293,22 +227,7 @@ public sealed class InputBindings
         }
     }
 
-    private bool HasDuplicates()
-    {
-        var keys = new HashSet<Key>();
-        var buttons = new HashSet<GamepadButton>();
-        for (int i = 0; i < ActionCount; i++)
-        {
-            foreach (var slot in Slots)
-            {
-                var k = KeyFor((PlayerAction)i, slot);
-                if (k != Key.None && !keys.Add(k)) return true;
-                var b = ButtonFor((PlayerAction)i, slot);
-                if (b != GamepadButton.None && !buttons.Add(b)) return true;
-            }
-        }
-        return false;
-    }
+    private bool HasDuplicates() => keys.HasDuplicates() || buttons.HasDuplicates();
 
     private string Where => store?.FilePath ?? "input bindings";
 
@@ -319,8 +238,8 @@ public sealed class InputBindings
         {
             foreach (var slot in Slots)
             {
-                Store(Prefix(slot, pad: false) + ActionNames[i], keyOverride[(int)slot][i]?.ToString());
-                Store(Prefix(slot, pad: true) + ActionNames[i], padOverride[(int)slot][i]?.ToString());
+                Store(Prefix(slot, pad: false) + ActionNames[i], keys.Change((PlayerAction)i, slot)?.ToString());
+                Store(Prefix(slot, pad: true) + ActionNames[i], buttons.Change((PlayerAction)i, slot)?.ToString());
             }
         }
         store.FlushIfDirty();

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
@@ -8,7 +7,6 @@ using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Menus;
@@ -196,20 +194,7 @@ public sealed class MenuManager : Component
         Time.ResumeAll();
         GamePause?.SetActive(false);
         Loading?.SetActive(true);
-        loadingPanel?.ShowProgress(0f);
-        StartCoroutine(LoadCo(name));
-    }
-
-    private IEnumerator LoadCo(string name)
-    {
-        // One frame shows the loading panel before the next scene is built.
-        yield return null;
-        loading = Runtime.Scenes.LoadSceneAsync(name);
-        while (loading is { IsDone: false })
-        {
-            loadingPanel?.ShowProgress(loading.Progress);
-            yield return null;
-        }
+        StartCoroutine(LoadingPanel.LoadBehind(Runtime, name, loadingPanel, load => loading = load));
     }
 
     // ================= panels the game flow opens =================

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Audio;
-using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
@@ -135,6 +134,8 @@ public sealed partial class Player : Component
         minJumpVelocity = MathF.Sqrt(2f * MathF.Abs(gravity) * minJumpHeight);
 
         numberOfJumpLeft = numberOfJumpMax;
+        // A copy of a template starts with its run-time state cleared: the wall test is armed here, not only on landing.
+        allowCheckWall = firstContactWall = true;
         isFacingRight = Transform.LocalScale.X > 0f;
         layerPlayer = LayerMask.NameToLayer(GameLayerNames.Player);
         layerIgnoreAll = LayerMask.NameToLayer(GameLayerNames.IgnoreAll);

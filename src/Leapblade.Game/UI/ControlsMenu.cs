@@ -5,15 +5,15 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.UI;
 
 /// <summary>
 /// The pause screen with the controls options: one row per action showing its primary and its secondary key
 /// and button, either of which is rebound by clicking (or focusing and pressing Enter / A) it and then pressing
-/// the new key or button; Escape cancels. It also switches the on-screen controls on and off, puts every binding back on its
-/// default, and resumes. It opens and closes with the input facade's pause, and works on real time.
+/// the new key or button; Escape cancels. It also switches the on-screen controls on and off, puts every
+/// binding back on its default, and resumes. It opens and closes with the input facade's pause, and works on
+/// real time.
 /// </summary>
 public sealed class ControlsMenu : Component
 {

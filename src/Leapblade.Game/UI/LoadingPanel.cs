@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using Leapblade.Engine;
+using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 
@@ -34,5 +36,23 @@ public sealed class LoadingPanel : Component
         if (progressText is null || percent == shownPercent) return;
         shownPercent = percent;
         progressText.text = PercentText(fill);
+    }
+
+    /// <summary>
+    /// A routine for the screen that leaves: one frame with the panel at 0% (so the wait has a face), then
+    /// <paramref name="name"/> loading in the background with <paramref name="panel"/> following it.
+    /// <paramref name="started"/> is told the load.
+    /// </summary>
+    public static IEnumerator LoadBehind(Runtime runtime, string name, LoadingPanel? panel, Action<SceneLoadOperation?> started)
+    {
+        panel?.ShowProgress(0f);
+        yield return null;
+        var load = runtime.Scenes.LoadSceneAsync(name);
+        started(load);
+        while (load is { IsDone: false })
+        {
+            panel?.ShowProgress(load.Progress);
+            yield return null;
+        }
     }
 }

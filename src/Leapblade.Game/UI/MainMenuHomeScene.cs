@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Leapblade.Engine;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
@@ -119,11 +118,7 @@ public sealed class MainMenuHomeScene : Component
 
     protected override void Update()
     {
-        if (isLoading)
-        {
-            if (loading is not null) loadingPanel?.ShowProgress(loading.Progress);
-            return;
-        }
+        if (isLoading) return;
         if (WorldsChoose is { ActiveInHierarchy: true } && (Input.WasPressed(backKey) || Input.WasPressed(backButton)))
             OpenStartMenu();
     }
@@ -228,15 +223,6 @@ public sealed class MainMenuHomeScene : Component
         Runtime.Time.ResumeAll();
         WorldsChoose?.SetActive(false);
         LoadingScreen?.SetActive(true);
-        loadingPanel?.ShowProgress(0f);
-        StartCoroutine(LoadAfterOneFrame(name));
-    }
-
-    private IEnumerator LoadAfterOneFrame(string name)
-    {
-        // One frame shows the loading screen before the level is built, so the wait has a face.
-        yield return null;
-        loading = Runtime.Scenes.LoadSceneAsync(name);
-        if (loading is not null) loadingPanel?.ShowProgress(loading.Progress);
+        StartCoroutine(LoadingPanel.LoadBehind(Runtime, name, loadingPanel, load => loading = load));
     }
 }

@@ -1,7 +1,6 @@
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
-using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Tests.Timing;
 
 namespace Leapblade.Engine.Tests.Audio;

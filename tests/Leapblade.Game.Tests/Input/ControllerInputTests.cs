@@ -2,7 +2,6 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using static Leapblade.Game.Core.GameManager;
 
 namespace Leapblade.Game.Tests.Input;

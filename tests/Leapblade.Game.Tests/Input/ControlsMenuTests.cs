@@ -1,7 +1,6 @@
 using Leapblade.Engine.Input;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Tests.Input;

@@ -206,4 +206,53 @@ public class MovingPlatformTests
         world.Step(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_active_children_of_a_path_object_are_its_waypoints_in_order()
+    {
+        using var world = new LevelWorld();
+        var path = world.Scene.CreateObject("Path");
+        path.AddComponent(new PathDefinition());
+        foreach (var (x, active) in new[] { (0f, true), (9f, false), (2f, true) })
+        {
+            var point = world.Scene.CreateObject("Point", path);
+            point.Transform.LocalPosition = new Vector2(x, 0f);
+            point.SetActive(active);
+        }
+        var platform = world.Platform(new Vector2(1f, 1f), [], p => p.Paths = path);
+        world.Step();
+        Assert.Equal([new Vector3(1f, 1f, 0f), new Vector3(3f, 1f, 0f)], platform.globalWaypoints);
+        Assert.True(platform.Enabled);
+    }
+
+    [Fact]
+    public void A_platform_with_a_target_to_follow_snaps_to_it_and_carries_its_rider()
+    {
+        using var world = new LevelWorld();
+        var target = world.Scene.CreateObject("Target");
+        target.Transform.Position = new Vector2(0f, 2f);
+        var platform = world.Platform(new Vector2(0f, 2f), SixRight, p => { p.followTarget = target; p.delayStart = 0.5f; });
+        var hero = world.Hero(new Vector2(0f, platform.Top() + 0.05f));
+        world.Settle(40);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            target.Transform.Position += new Vector2(0.04f, 0.02f);
+            world.Step();
+            Assert.Equal(target.Transform.Position, platform.Transform.Position);
+            Assert.True(hero.isGrounded);
+        }
+        Assert.Equal(1.2f, hero.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
+    public void Facing_the_way_it_goes_a_platform_turns_along_its_path_but_not_round_at_its_ends()
+    {
+        using var world = new LevelWorld();
+        var platform = world.Platform(Vector2.Zero, [Vector2.Zero, new(3f, 3f)], p => { p.lookAtNextPoint = true; p.waitTime = 0.5f; });
+        world.Step(60);
+        Assert.Equal(45f, platform.Transform.Rotation, 3);
+        Assert.True(world.Host.StepUntil(() => platform.isReverseMoving, 300));
+        world.Step(60);
+        Assert.Equal(45f, platform.Transform.Rotation % 360f, 3);
+    }
 }

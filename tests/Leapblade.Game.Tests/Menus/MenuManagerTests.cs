@@ -1,5 +1,4 @@
 using Leapblade.Game.Core;
-using Leapblade.Game.Menus;
 using static Leapblade.Game.Core.GameManager;
 
 namespace Leapblade.Game.Tests.Menus;

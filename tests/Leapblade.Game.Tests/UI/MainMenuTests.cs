@@ -2,7 +2,6 @@ using Leapblade.Engine.Audio;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Rendering;
-using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Storage;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
