@@ -36,6 +36,7 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(1, 2750)]
     [InlineData(2, 3700)]
     [InlineData(3, 4700)]
+    [InlineData(5, 1500)]
     [InlineData(6, 4100)]
     [InlineData(7, 1700)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
@@ -57,6 +58,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(2, 3700, 5)]
     [InlineData(3, 4700, -5)]
     [InlineData(3, 4700, 5)]
+    [InlineData(5, 1500, -5)]
+    [InlineData(5, 1500, 5)]
     [InlineData(6, 4100, -5)]
     [InlineData(6, 4100, 5)]
     [InlineData(7, 1700, -5)]
