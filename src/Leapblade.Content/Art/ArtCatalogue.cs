@@ -7,7 +7,7 @@ public static class ArtCatalogue
     [
         .. ForestBackground.Sheets(),
         new ArtSheet("hero", HeroArt.Pieces().ToList()),
-        new ArtSheet("enemies", EnemyArt.Pieces().ToList()),
+        new ArtSheet("enemies", [.. EnemyArt.Pieces(), .. RosterArt.Pieces(), .. EnemyFxArt.Pieces()]),
         new ArtSheet("fx", [.. EffectsArt.Pieces(), .. SvgFiles.Folder("props")]),
         new ArtSheet("ui", [.. UiArt.Pieces(), .. SvgFiles.Folder("ui")]),
         new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns, Extrude: 2),

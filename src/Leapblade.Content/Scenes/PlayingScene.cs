@@ -77,7 +77,7 @@ public static class PlayingScene
         }
 
         LevelSounds.Apply(runtime, gameManager, soundManager);
-        PoolHeroEffects(runtime, pool);
+        PoolEffects(runtime, pool);
 
         // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
         ControlPanel.Build(scene, ControlArt);
@@ -106,11 +106,11 @@ public static class PlayingScene
 
     public const int HeroEffectCopies = 4;
 
-    /// <summary>The hero's jump and landing effects join the pool (it makes the copies at the level's first frame).</summary>
-    private static void PoolHeroEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)
+    /// <summary>The hero's jump and landing effects and the enemies' pooled effects join the pool (it makes the copies at the level's first frame).</summary>
+    private static void PoolEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)
     {
-        if (runtime.FindObjectOfType<Player>() is not { } hero) return;
-        foreach (var effect in new[] { hero.JumpEffect, hero.landingFX })
+        var hero = runtime.FindObjectOfType<Player>();
+        foreach (var effect in new[] { hero?.JumpEffect, hero?.landingFX }.Concat(EnemyEffectTemplates.Pooled))
         {
             if (effect is null || pool.objectsToPreload.Contains(effect)) continue;
             pool.objectsToPreload.Add(effect);

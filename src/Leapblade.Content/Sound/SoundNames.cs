@@ -9,12 +9,16 @@ public static class SoundNames
     public const string Dash = "dash", Sword = "sword", Dart = "dart", Explosion = "explosion";
     public const string Purchase = "purchase", NotEnoughCoins = "not-enough-coins", Upgrade = "upgrade", LevelStart = "level-start", Die = "die";
 
+    public const string EnemyAlert = "enemy-alert", EnemySwing = "enemy-swing", EnemyHit = "enemy-hit", EnemyDie = "enemy-die";
+    public const string Burrow = "burrow", Summon = "summon", Rush = "rush";
+
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory";
 
     public static readonly string[] Effects =
     [
         Jump, DoubleJump, Land, HardLand, Hit, Hurt, Coin, Click, Checkpoint, Finish, GameOver,
         Dash, Sword, Dart, Explosion, Purchase, NotEnoughCoins, Upgrade, LevelStart, Die,
+        EnemyAlert, EnemySwing, EnemyHit, EnemyDie, Burrow, Summon, Rush,
     ];
 
     public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic];
