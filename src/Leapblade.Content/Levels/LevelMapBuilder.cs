@@ -97,8 +97,11 @@ public sealed class LevelMapBuilder
         // Properties last: object references need every object placed.
         var binder = new PropertyBinder(registry, id => placed.GetValueOrDefault(id));
         foreach (var (obj, source) in pending)
+        {
             foreach (var p in source.Properties.Items)
                 if (Apply(binder, obj, p) is { } problem) problems.Add($"{label}: {source.Label}: {problem}");
+            foreach (var problem in EnemyRules.Check(obj)) problems.Add($"{label}: {source.Label}: {problem}");
+        }
         ApplyMapProperties(root, binder);
         return template;
     }
