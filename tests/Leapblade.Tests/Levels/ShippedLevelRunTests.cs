@@ -36,6 +36,7 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(1, 2750)]
     [InlineData(2, 3700)]
     [InlineData(3, 4700)]
+    [InlineData(4, 2100)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
@@ -55,6 +56,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(2, 3700, 5)]
     [InlineData(3, 4700, -5)]
     [InlineData(3, 4700, 5)]
+    [InlineData(4, 2100, -5)]
+    [InlineData(4, 2100, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
