@@ -1,4 +1,3 @@
-using Leapblade.Engine.Input;
 using System.Numerics;
 using System.Text;
 using Leapblade.Engine.Diagnostics;
@@ -12,7 +11,7 @@ namespace Leapblade.Engine.Raylib;
 /// <summary>
 /// Draws the runtime's draw list into a 1280×720 frame and shows it in the window, letterboxed or at an integer
 /// scale. World items go through the camera (and the camera's screen effects, when it has any); UI items are
-/// drawn on top in reference pixels. Quads sharing a texture go out in one batch. F3 shows frame times, F4 the colliders.
+/// drawn on top in reference pixels. Quads sharing a texture go out in one batch. The window's F3 shows frame times, F4 the colliders.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -39,7 +38,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         this.log = log;
         textures = new TextureCache(log);
         shaders = new ShaderLibrary(log);
-        debugShapes = new DebugShapes(this);
+        debugShapes = new DebugShapes();
         frame = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         world = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         scratch = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
@@ -47,27 +46,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         font = GetFontDefault();
     }
 
-    public bool ShowTimings { get; set; }
-    public bool ShowColliders { get; set; }
     /// <summary>Show the frame in the window after drawing it (off for offscreen drawing in benchmarks).</summary>
     public bool Present { get; set; } = true;
     public int UploadedTextures => textures.Count;
 
     public void Render(Runtime runtime)
     {
-        // Through the engine's input, so that scripted runs can open the overlays too.
-        if (runtime.Input.WasPressed(Key.F3)) ShowTimings = !ShowTimings;
-        if (runtime.Input.WasPressed(Key.F4)) ShowColliders = !ShowColliders;
         var rw = RenderWorld.Of(runtime);
         var list = rw.DrawList;
         if (list.Frame != runtime.Time.FrameCount) rw.Build();
 
         DrawFrame(list);
-        if (ShowTimings || ShowColliders)
+        bool showTimings = window is { ShowTimings: true }, showColliders = window is { ShowColliders: true };
+        if (showTimings || showColliders)
         {
             BeginTextureMode(frame);
-            if (ShowColliders) DrawColliders(rw, list);
-            if (ShowTimings) DrawTimings(runtime);
+            if (showColliders) DrawColliders(rw, list);
+            if (showTimings) DrawTimings(runtime);
             EndTextureMode();
         }
         if (Present) PresentFrame();
@@ -168,6 +163,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     }
                     else Missing(in it, ppu, cam);
                     break;
+                case DrawKind.QuadBatch:
+                    if (it.Texture is not null && textures.TryGet(it.Texture, out var sheet)) QuadBatch(in it, sheet, list.Quads, ppu, cam);
+                    break;
                 case DrawKind.Missing:
                     Missing(in it, ppu, cam);
                     break;
@@ -237,7 +235,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         float ox = (it.Position.X - cam.X) * ppu + RefW * 0.5f;
         float oy = RefH * 0.5f - (it.Position.Y - cam.Y) * ppu;
-        Emit(tex, in it,
+        Emit(tex, it.Source, it.Flip, it.Color,
             new Vector2(ox + tl.X * ppu, oy - tl.Y * ppu), new Vector2(ox + bl.X * ppu, oy - bl.Y * ppu),
             new Vector2(ox + br.X * ppu, oy - br.Y * ppu), new Vector2(ox + tr.X * ppu, oy - tr.Y * ppu));
     }
@@ -253,13 +251,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>One textured quad with its corners given (diagonally flipped tiles), on screen in the order top left, bottom left, bottom right, top right.</summary>
-    private void Emit(RL.Texture2D tex, in DrawItem it, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr)
+    private void Emit(RL.Texture2D tex, Rect src, TileFlip flip, Color color, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr)
     {
         float iw = 1f / tex.Width, ih = 1f / tex.Height;
-        var src = it.Source;
         float u0 = src.X * iw, u1 = (src.X + src.Width) * iw, v0 = src.Y * ih, v1 = (src.Y + src.Height) * ih;
         Vector2 uvTL = new(u0, v0), uvBL = new(u0, v1), uvBR = new(u1, v1), uvTR = new(u1, v0);
-        var flip = it.Flip;
         if (flip != TileFlip.None)
         {
             if ((flip & TileFlip.Diagonal) != 0) (uvTR, uvBL) = (uvBL, uvTR);
@@ -268,12 +264,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         RL.Rlgl.CheckRenderBatchLimit(4);
         BeginQuads(tex.Id);
-        var c = ToRl(it.Color);
+        var c = ToRl(color);
         RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         RL.Rlgl.TexCoord2f(uvTL.X, uvTL.Y); RL.Rlgl.Vertex2f(tl.X, tl.Y);
         RL.Rlgl.TexCoord2f(uvBL.X, uvBL.Y); RL.Rlgl.Vertex2f(bl.X, bl.Y);
         RL.Rlgl.TexCoord2f(uvBR.X, uvBR.Y); RL.Rlgl.Vertex2f(br.X, br.Y);
         RL.Rlgl.TexCoord2f(uvTR.X, uvTR.Y); RL.Rlgl.Vertex2f(tr.X, tr.Y);
+    }
+
+    /// <summary>An emitter's quads, each a square centred on its position, in one run of the sheet's batch.</summary>
+    private void QuadBatch(in DrawItem it, RL.Texture2D tex, ReadOnlySpan<BatchQuad> quads, float ppu, Vector2 cam)
+    {
+        if (it.QuadStart < 0 || it.QuadStart + it.QuadCount > quads.Length) return;
+        foreach (ref readonly var q in quads.Slice(it.QuadStart, it.QuadCount))
+        {
+            float h = q.Size * 0.5f;
+            Vector2 bl = new(-h, -h), br = new(h, -h), tr = new(h, h), tl = new(-h, h);
+            if (q.Rotation != 0f)
+            {
+                var (s, c) = MathF.SinCos(q.Rotation * Mathf.Deg2Rad);
+                bl = Turn(bl, s, c); br = Turn(br, s, c); tr = Turn(tr, s, c); tl = Turn(tl, s, c);
+            }
+            var at = WorldToScreen(q.Position, ppu, cam);
+            Emit(tex, it.Source, TileFlip.None, q.Color,
+                new Vector2(at.X + tl.X * ppu, at.Y - tl.Y * ppu), new Vector2(at.X + bl.X * ppu, at.Y - bl.Y * ppu),
+                new Vector2(at.X + br.X * ppu, at.Y - br.Y * ppu), new Vector2(at.X + tr.X * ppu, at.Y - tr.Y * ppu));
+        }
     }
 
     private void Missing(in DrawItem it, float ppu, Vector2 cam)
@@ -385,7 +401,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (providers.Count == 0) DrawText("collider view: no physics debug data", 16, 690, 20, new RL.Color(255, 220, 120, 255));
     }
 
-    private sealed class DebugShapes(RaylibRenderer owner) : IDebugShapes
+    private sealed class DebugShapes : IDebugShapes
     {
         private float ppu;
         private Vector2 cam;
@@ -401,8 +417,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         public void Circle(Vector2 center, float radius, Color color)
             => DrawCircleLinesV(WorldToScreen(center, ppu, cam), radius * ppu, ToRl(color));
-
-        public RaylibRenderer Owner => owner;
     }
 
     // ---- window ----

@@ -1,4 +1,5 @@
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Input;
 using RL = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -62,11 +63,21 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public void ToggleFullscreen() => ToggleBorderlessWindowed();
 
-    /// <summary>Window keys, read once per frame before the game's input: F11 and Alt+Enter.</summary>
-    public void HandleHotkeys()
+    /// <summary>The frame-time overlay is shown (F3).</summary>
+    public bool ShowTimings { get; set; }
+    /// <summary>The collider overlay is shown (F4).</summary>
+    public bool ShowColliders { get; set; }
+
+    /// <summary>
+    /// Window keys, read once per frame before the game's frame: F11 and Alt+Enter from the device; F3 and F4
+    /// from the engine's input (the last frame's presses), so that scripted runs can open the overlays too.
+    /// </summary>
+    public void HandleHotkeys(InputState input)
     {
         bool alt = IsKeyDown(RL.KeyboardKey.LeftAlt) || IsKeyDown(RL.KeyboardKey.RightAlt);
         if (IsKeyPressed(RL.KeyboardKey.F11) || (alt && IsKeyPressed(RL.KeyboardKey.Enter))) ToggleFullscreen();
+        if (input.WasPressed(Key.F3)) ShowTimings = !ShowTimings;
+        if (input.WasPressed(Key.F4)) ShowColliders = !ShowColliders;
     }
 
     public void Dispose()

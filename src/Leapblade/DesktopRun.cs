@@ -52,7 +52,7 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
 
         while (!window.ShouldClose && !runtime.QuitRequested)
         {
-            window.HandleHotkeys();
+            window.HandleHotkeys(runtime.Input);
             settings.Bench?.Begin();
             runtime.RunFrame(input);
             settings.Bench?.End();

@@ -3,7 +3,6 @@ using System.Text;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade;
 

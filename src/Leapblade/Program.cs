@@ -6,7 +6,6 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.Storage;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Leapblade.Engine.Input;
-using Leapblade.Game.Core;
+using Leapblade.Game.Input;
 
 namespace Leapblade;
 
@@ -62,7 +62,7 @@ public static class ScriptParser
                 continue;
             }
             if (!TryAction(parts[2], out var key))
-                throw new ScriptException($"{where}: unknown action '{parts[2]}' (roles: {string.Join(' ', DefaultKeys.Roles.Select(r => r.Role))}, key:<Name> or pad:<Button>)");
+                throw new ScriptException($"{where}: unknown action '{parts[2]}' (roles: {string.Join(' ', ActionTable.Rows.Select(r => r.Role))}, key:<Name> or pad:<Button>)");
             script.Add(new ScriptedInput.Change(frame, press, key));
             lastFrame = frame;
         }
@@ -93,10 +93,10 @@ public static class ScriptParser
         key = Key.None;
         if (action.StartsWith("key:", StringComparison.Ordinal))
             return KeyNames.TryParse(action[4..], out key);
-        foreach (var (role, roleKey) in DefaultKeys.Roles)
+        foreach (var row in ActionTable.Rows)
         {
-            if (role != action) continue;
-            key = roleKey;
+            if (row.Role != action) continue;
+            key = row.Key;
             return true;
         }
         return false;

@@ -3,8 +3,11 @@ using System.Text.Json;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
+using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
 using Leapblade.Game.Enemies;
+using Leapblade.Game.Level;
+using Leapblade.Game.Pickups;
 
 namespace Leapblade;
 
@@ -34,6 +37,7 @@ public static class StateDumper
             var gm = GameManager.Instance;
             if (gm is not null) w.WriteString("gameState", gm.State.ToString());
             else w.WriteNull("gameState");
+            w.WriteBoolean("hasKey", gm?.isHasKey ?? false);
 
             var player = gm?.Player;
             if (player is null)
@@ -72,6 +76,9 @@ public static class StateDumper
                 w.WriteNull("cameraY");
             }
             WriteEnemies(w, runtime);
+            WritePlatforms(w, runtime);
+            WritePickups(w, runtime);
+            WriteProjectiles(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -101,6 +108,69 @@ public static class StateDumper
         }
         w.WriteEndArray();
     }
+
+    /// <summary>Every moving platform of the level, in the order they were made: its name and where it is.</summary>
+    private static void WritePlatforms(Utf8JsonWriter w, Runtime runtime)
+    {
+        var platforms = new List<PlatformControllerNEW>();
+        runtime.FindObjectsOfType(platforms);
+        w.WriteStartArray("platforms");
+        foreach (var platform in platforms)
+        {
+            var p = platform.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("name", platform.SceneObject.Name);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The shots in flight, in creation order: each by its template's name and where it is.</summary>
+    private static void WriteProjectiles(Utf8JsonWriter w, Runtime runtime)
+    {
+        var shots = new List<Projectile>();
+        runtime.FindObjectsOfType(shots);
+        w.WriteNumber("projectilesActive", shots.Count);
+        w.WriteStartArray("projectiles");
+        foreach (var shot in shots)
+        {
+            var p = shot.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("template", shot.SceneObject.Name);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The scrolls of this level already stored as taken, and the pickups still to be had, in creation order.</summary>
+    private static void WritePickups(Utf8JsonWriter w, Runtime runtime)
+    {
+        w.WriteStartArray("scrollsTaken");
+        for (int id = 1; id <= ScrollsPerLevel; id++)
+            if (GlobalValue.IsScrollLevelAte(GlobalValue.levelPlaying, id)) w.WriteNumberValue(id);
+        w.WriteEndArray();
+
+        var labels = new List<PickupLabel>();
+        runtime.FindObjectsOfType(labels);
+        w.WriteStartArray("pickups");
+        foreach (var label in labels)
+        {
+            if (!label.IsAvailable) continue;
+            var p = label.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("template", label.templateName);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    private const int ScrollsPerLevel = 3;
 
     /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>
     public static void Write(Runtime runtime, string path)

@@ -27,7 +27,11 @@ public sealed class BenchRunTests : IDisposable
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
         Assert.Equal("headless", root.GetProperty("bench").GetString());
-        Assert.Equal(300 - 60, root.GetProperty("frames").GetInt32());
+        // The warm-up runs until the compiler settles, from the first 60 frames to at most half the run.
+        int warmUp = root.GetProperty("warmUpFrames").GetInt32();
+        Assert.InRange(warmUp, 60, 150);
+        Assert.Equal(300 - warmUp, root.GetProperty("frames").GetInt32());
+        Assert.Contains(root.GetProperty("jitSettled").ValueKind, new[] { JsonValueKind.True, JsonValueKind.False });
         double p50 = root.GetProperty("p50Ms").GetDouble(), p95 = root.GetProperty("p95Ms").GetDouble(), max = root.GetProperty("maxMs").GetDouble();
         Assert.True(p50 > 0 && p50 <= p95 && p95 <= max, line);
     }

@@ -1,5 +1,4 @@
-using Leapblade.Content.Scenes;
-using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Rendering;
 using Leapblade.Game.Core;
@@ -33,10 +32,7 @@ public sealed class LevelFrameAllocationTests
             host.Input.Release(Key.A);
         }
 
-        for (int i = 0; i < 3; i++) Loop();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++) Loop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Measure(Loop, warmUp: 3, measured: 3);
         Assert.Equal("Playing", GameManager.Instance?.State.ToString());
         Assert.Equal(0, allocated);
     }

@@ -1,5 +1,5 @@
 using Leapblade.Content.Scenes;
-using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Rendering;
 using Leapblade.Game.Core;
@@ -53,10 +53,7 @@ public class LevelInputAllocationTests
         }
 
         // Warm past a one-time allocation of the level's own on a later jump (it happens with the panels off too).
-        for (int i = 0; i < 6; i++) Loop();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 4; i++) Loop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Measure(Loop, warmUp: 6, measured: 4);
         host.Runtime.Scenes.LoadImmediately(GameScenes.MainMenu);
         Assert.Equal(0, allocated);
     }

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
-using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
 using Leapblade.Game.Menus;

@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Text.Json;
 using Leapblade.Content.Scenes;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.UI;
@@ -137,14 +137,15 @@ public sealed class MainMenuRunTests : IDisposable
         var h = Open();
         var home = MainMenuHomeScene.Instance!;
         Assert.True(SoundManager.MusicVolume > 0f);
-        Click(MainMenuScene.MusicButtonName);
-        Click(MainMenuScene.SoundButtonName);
+        Click(MenuWidgets.MusicButtonName);
+        Click(MenuWidgets.SoundButtonName);
         Assert.False(GlobalValue.isMusic);
         Assert.False(GlobalValue.isSound);
         Assert.Equal(0f, SoundManager.MusicVolume);
         Assert.Equal(0f, SoundManager.SoundVolume);
-        Assert.Same(home.musicImageOff, home.musicImage!.sprite);
-        Assert.Same(home.soundImageOff, home.soundImage!.sprite);
+        var switches = home.soundSwitches!;
+        Assert.Same(switches.musicImageOff, switches.musicImage!.sprite);
+        Assert.Same(switches.soundImageOff, switches.soundImage!.sprite);
         Assert.False(h.Runtime.Settings.HasKey("isSound"));
     }
 
@@ -153,9 +154,6 @@ public sealed class MainMenuRunTests : IDisposable
     {
         var h = Open();
         Leapblade.Engine.Rendering.RenderWorld.Of(h.Runtime).AlwaysBuild = true;
-        h.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(240);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(() => h.Step(), warmUp: 60, measured: 240));
     }
 }

@@ -69,7 +69,25 @@ public sealed class RecordReplayTests : IDisposable
         var (code, errors) = Run("--headless", "--level", "1", "--seed", "11", "--data-dir", Path_("data-kept"),
             "--replay", Path.Combine(kept, "level-1.rec"), "--dump-state", dump);
         Assert.True(code == 0, errors);
-        Assert.Equal(File.ReadAllText(Path.Combine(kept, "level-1.dump.json")), File.ReadAllText(dump));
+        // Later builds add dump fields; every field the kept dump has must still read the same.
+        using var expected = JsonDocument.Parse(File.ReadAllText(Path.Combine(kept, "level-1.dump.json")));
+        using var actual = JsonDocument.Parse(File.ReadAllText(dump));
+        AssertHasSameFields(expected.RootElement, actual.RootElement, "dump");
+    }
+
+    static void AssertHasSameFields(JsonElement expected, JsonElement actual, string path)
+    {
+        if (expected.ValueKind != JsonValueKind.Object)
+        {
+            Assert.True(expected.GetRawText() == actual.GetRawText(),
+                $"{path}: kept {expected.GetRawText()}, replayed {actual.GetRawText()}");
+            return;
+        }
+        foreach (var field in expected.EnumerateObject())
+        {
+            Assert.True(actual.TryGetProperty(field.Name, out var value), $"{path}.{field.Name} is missing");
+            AssertHasSameFields(field.Value, value, $"{path}.{field.Name}");
+        }
     }
 
     [Fact]

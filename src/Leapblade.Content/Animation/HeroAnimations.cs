@@ -14,7 +14,13 @@ public static class HeroAnimations
 {
     // State names, as the graph declares them.
     public const string Idle = "Idle", Run = "Run", Jump = "Jump", Fall = "Fall", WallSlide = "WallSlide",
-        Land = "Land", SitDown = "SitDown", Hurt = "Hurt", Dead = "Dead", Finish = "Finish";
+        Land = "Land", SitDown = "SitDown", Hurt = "Hurt", Dead = "Dead", Finish = "Finish",
+        Attack1 = "Attack1", Attack2 = "Attack2", Throw = "Throw";
+
+    // What the attack clips call on the hero's components, and at which frame.
+    public const string PlaySoundAttack = "PlaySoundAttack", Check4Hit = "Check4Hit", ComboEnd = "ComboEnd";
+    public const int HitFrame = 1;
+    public const float AttackFrameRate = 14f;
 
     /// <summary>Below this horizontal speed the hero stands (units/s); the smoothing never reaches 0 exactly.</summary>
     public const float RunThreshold = 0.2f;
@@ -48,6 +54,8 @@ public static class HeroAnimations
         c.AddTrigger(AnimParams.dead);
         c.AddTrigger(AnimParams.finish);
         c.AddTrigger(AnimParams.reset);
+        c.AddInt(AnimParams.combo_);
+        c.AddTrigger(AnimParams.range_attack);
 
         var idle = c.AddState(Idle, Clip("idle", 8f, true));
         var run = c.AddState(Run, Clip("run", 14f, true));
@@ -62,6 +70,15 @@ public static class HeroAnimations
         var hurt = c.AddState(Hurt, hurtClip);
         var dead = c.AddState(Dead, hurtClip, speed: 0.5f);
         var finish = c.AddState(Finish, Clip("idle", 8f, true));
+        // A combo step: its sound as it starts, the blade's hit at the swing's frame, the end of the combo last.
+        AnimatorState Strike(string name, string clip)
+        {
+            var strike = Clip(clip, AttackFrameRate, false).AddEvent(0f, PlaySoundAttack).AddEventAtFrame(HitFrame, Check4Hit);
+            return c.AddState(name, strike.AddEvent(strike.Length, ComboEnd));
+        }
+        var attack1 = Strike(Attack1, "attack1");
+        var attack2 = Strike(Attack2, "attack2");
+        var throwing = c.AddState(Throw, Clip("throw", AttackFrameRate, false));
 
         // From anywhere, by event; the order is the priority.
         c.AddAnyStateTransition(dead).If(AnimParams.dead);
@@ -70,6 +87,7 @@ public static class HeroAnimations
         c.AddAnyStateTransition(hurt).If(AnimParams.hurt).ToSelf();
         c.AddAnyStateTransition(sit).If(AnimParams.sitDown);
         c.AddAnyStateTransition(jump).If(AnimParams.doubleJump).ToSelf();
+        c.AddAnyStateTransition(throwing).If(AnimParams.range_attack).ToSelf();
 
         // Leaving the ground, shared by the grounded states.
         void Airborne(AnimatorState from)
@@ -106,6 +124,18 @@ public static class HeroAnimations
 
         hurt.AddTransition(idle).If(AnimParams.isGrounded).AfterExitTime(1f);
         hurt.AddTransition(fall).AfterExitTime(1f);
+
+        // The sword: the first step from on the move, the second cuts in as soon as it is asked for.
+        foreach (var from in new[] { idle, run, jump, fall, land })
+            from.AddTransition(attack1).When(AnimParams.combo_, Equal, 1);
+        attack1.AddTransition(attack2).When(AnimParams.combo_, Equal, 2);
+        foreach (var strike in new[] { attack1, attack2 })
+        {
+            strike.AddTransition(idle).When(AnimParams.combo_, Equal, 0).If(AnimParams.isGrounded);
+            strike.AddTransition(fall).When(AnimParams.combo_, Equal, 0);
+        }
+        throwing.AddTransition(idle).If(AnimParams.isGrounded).AfterExitTime(1f);
+        throwing.AddTransition(fall).AfterExitTime(1f);
 
         finish.AddTransition(idle).If(AnimParams.reset);
         dead.AddTransition(idle).If(AnimParams.reset);

@@ -29,7 +29,7 @@ public static class EffectsArt
             yield return new ArtPiece($"fx/coin/{i}", $"{Source}, coin {i}", 40, 40, new Vector2(0.5f, 0.5f), Document(40, 40, Coin(i * MathF.PI / CoinFrames)));
     }
 
-    private static string Puff(float x, float y, float r, float alpha) =>
+    internal static string Puff(float x, float y, float r, float alpha) =>
         $"<g opacity=\"{N(alpha)}\">" + Circle(x, y, r, Style("url(#dust)", Palette.DustShade, 2.2f)) +
         Ellipse(x - r * 0.3f, y - r * 0.35f, r * 0.35f, r * 0.2f, "fill=\"#ffffff\" opacity=\"0.8\"") + "</g>";
 
@@ -66,7 +66,7 @@ public static class EffectsArt
     }
 
     /// <summary>The hero's throwing dart, pointing right: steel head, wooden shaft, red flights.</summary>
-    private static string Dart() =>
+    internal static string Dart() =>
         RoundRect(10, 6, 26, 4, 2, Style("url(#wood)", Palette.WoodInk, 1.5f))
         + Path("M 34 3.5 L 46 8 L 34 12.5 Q 36 8 34 3.5 Z", Style("url(#steel)", Palette.StoneInk, 1.6f))
         + Path("M 3 2 L 13 8 L 3 14 L 6 8 Z", Style("url(#scarf)", Palette.Ink, 1.5f));
@@ -112,7 +112,7 @@ public static class EffectsArt
     }
 
     /// <summary>A gold coin turned by <paramref name="angle"/> about its vertical axis.</summary>
-    private static string Coin(float angle)
+    internal static string Coin(float angle)
     {
         float squash = MathF.Max(0.12f, MathF.Abs(MathF.Cos(angle)));
         var sb = new StringBuilder();

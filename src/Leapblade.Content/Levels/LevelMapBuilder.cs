@@ -20,9 +20,6 @@ public sealed record LevelBuildResult(Template? Template, IReadOnlyList<string> 
 /// </summary>
 public sealed class LevelMapBuilder
 {
-    /// <summary>The component of the level root that the map's own properties set, when the game has it.</summary>
-    public const string LevelMapTypeName = "LevelMapType";
-
     // Layer properties the builder reads; others are noted.
     public const string LayerCollisionProperty = "collision";
     public const string LayerSortingOrderProperty = "sortingOrder";
@@ -30,9 +27,6 @@ public sealed class LevelMapBuilder
 
     public const string GroundObjectName = "Ground";
     public const string PlatformObjectName = "Platform";
-
-    private static readonly Lazy<Type?> LevelMapType = new(() =>
-        typeof(GameManager).Assembly.GetTypes().FirstOrDefault(t => t.Name == LevelMapTypeName && typeof(Component).IsAssignableFrom(t) && !t.IsAbstract));
 
     private readonly TiledMap map;
     private readonly TemplateRegistry registry;
@@ -96,13 +90,18 @@ public sealed class LevelMapBuilder
 
         // Properties last: object references need every object placed.
         var binder = new PropertyBinder(registry, id => placed.GetValueOrDefault(id));
+        var paths = new PlatformPaths(map);
         foreach (var (obj, source) in pending)
         {
             foreach (var p in source.Properties.Items)
-                if (Apply(binder, obj, p) is { } problem) problems.Add($"{label}: {source.Label}: {problem}");
+            {
+                var problem = p.Name == PlatformPaths.Property ? paths.Apply(obj, p) : Apply(binder, obj, p);
+                if (problem is not null) problems.Add($"{label}: {source.Label}: {problem}");
+            }
             foreach (var problem in EnemyRules.Check(obj)) problems.Add($"{label}: {source.Label}: {problem}");
         }
         ApplyMapProperties(root, binder);
+        foreach (var problem in paths.Check(root, pending)) problems.Add($"{label}: {problem}");
         return template;
     }
 
@@ -110,13 +109,8 @@ public sealed class LevelMapBuilder
 
     private void ApplyMapProperties(SceneObject root, PropertyBinder binder)
     {
-        if (LevelMapType.Value is { } type) root.AddComponent((Component)Activator.CreateInstance(type)!);
-        if (map.Properties.Count == 0) return;
-        if (root.Components.Count == 0)
-        {
-            notes.Add($"{label}: map properties ({string.Join(", ", map.Properties.Items.Select(p => p.Name))}) set nothing: the game has no {LevelMapTypeName}");
-            return;
-        }
+        // The map's own properties are its level configuration's fields.
+        root.AddComponent(new LevelMapType());
         foreach (var p in map.Properties.Items)
             if (Apply(binder, root, p) is { } problem) problems.Add($"{label}: map: {problem}");
     }

@@ -46,16 +46,7 @@ public static class LevelMapLoader
     public static Template Load(string contentPath, string file, Log? log, TemplateRegistry? registry = null, Func<string, Sprite?>? sprites = null)
     {
         if (!File.Exists(file)) throw new ContentException(contentPath, $"no level map file {file}");
-        TiledMap map;
-        try
-        {
-            map = TiledReader.ReadMap(file);
-        }
-        catch (TiledException e)
-        {
-            throw new ContentException(contentPath, e.Message, e);
-        }
-        var result = LevelMapBuilder.Build(map, registry, sprites: sprites);
+        var result = LevelMapFile.Open(file, registry, sprites);
         foreach (var n in result.Notes) log?.Info(n);
         if (result.Template is null) throw new ContentException(contentPath, string.Join(Environment.NewLine, result.Problems));
         result.Template.Root.Name = Path.GetFileNameWithoutExtension(file);

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Leapblade.Content.Art;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Content.Scenes;

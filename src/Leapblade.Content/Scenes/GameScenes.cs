@@ -2,14 +2,16 @@ using Leapblade.Content.Levels;
 using Leapblade.Content.Showcase;
 using Leapblade.Engine.Hosting;
 using Leapblade.Game.Core;
+using Leapblade.Game.UI;
 
 namespace Leapblade.Content.Scenes;
 
 /// <summary>Every scene of the game, registered in build order (index 0 is the home scene).</summary>
 public static class GameScenes
 {
-    public const string MainMenu = "MainMenu";
-    public const string Playing = "Playing";
+    // The names themselves are the rules' (SceneNames); registration and the app read them here too.
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string Playing = SceneNames.Playing;
 
     public static void RegisterAll(Runtime runtime)
     {

@@ -8,6 +8,7 @@ using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Core;
 using Leapblade.Game.Menus;
+using Leapblade.Game.Pickups;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Content.Scenes;
@@ -27,7 +28,6 @@ public static class LevelMenus
     public const string GameOverText = "Game over";
     public const string FinishText = "Level complete!";
     public const string BossFinishText = "Boss defeated!";
-    public const string LoadingText = "Loading...";
     public const string CoinButtonFormat = "{0} coins";
     public const string VideoButtonText = "Watch a video";
 
@@ -35,7 +35,7 @@ public static class LevelMenus
     public const string ResumeButtonName = "Resume", RestartButtonName = "Restart", ControlsButtonName = "Controls";
     public const string HomeButtonName = "Home", TryAgainButtonName = "TryAgain", NextButtonName = "Next";
     public const string SaveByCoinButtonName = "SaveByCoin", WatchVideoButtonName = "WatchVideo";
-    public const string SoundButtonName = "Sound", MusicButtonName = "Music", PassLevelButtonName = "PassLevel";
+    public const string PassLevelButtonName = "PassLevel";
 
     private static readonly Color Ink = new(0.23f, 0.17f, 0.31f);
     private static readonly Color Cream = new(1f, 0.97f, 0.88f);
@@ -52,8 +52,6 @@ public static class LevelMenus
         var menu = new MenuManager
         {
             Controller = scene.Runtime.FindByName(ControlPanel.ObjectName),
-            soundImageOn = Art("ui/sound-on"), soundImageOff = Art("ui/sound-off"),
-            musicImageOn = Art("ui/music-on"), musicImageOff = Art("ui/music-off"),
         };
 
         BuildHud(scene, root, menu, art);
@@ -100,6 +98,7 @@ public static class LevelMenus
         hud.coinText = Counter(scene, board, "Coins", art.Get("ui/coin"), 168f);
         hud.bulletText = Counter(scene, board, "Darts", art.Get("ui/dart"), 318f);
         hud.bulletColor = Ink;
+        MagnetIcon(scene, board, art);
 
         // Points at the top middle, the level's scrolls under them.
         hud.scoreText = scene.CreateObject("Score", gui).AddComponent(new UIText
@@ -130,6 +129,18 @@ public static class LevelMenus
         pass.anchoredPosition = new Vector2(-110f, 30f);
         pass.onClick.AddListener(() => menu.ForceFinishLevel());
         menu.passLevelButton = pass.SceneObject;
+    }
+
+    /// <summary>The magnet charm under the counters, shown while the hero's magnet works.</summary>
+    private static void MagnetIcon(Scene scene, SceneObject board, GameArt art)
+    {
+        var icon = scene.CreateObject("Magnet icon", board);
+        icon.AddComponent(new UIImage
+        {
+            sprite = art.Get("pickup/charm-magnet"), size = new Vector2(56f, 56f), anchor = new Vector2(1f, 1f), anchoredPosition = new Vector2(-34f, 40f), raycastTarget = false,
+        });
+        icon.SetActive(false);
+        if (Magnet.Instance is { } magnet) magnet.icon = icon;
     }
 
     private static UIText Counter(Scene scene, SceneObject board, string name, Sprite icon, float x)
@@ -173,12 +184,8 @@ public static class LevelMenus
         home.onClick.AddListener(() => menu.HomeScene());
         menu.pauseFocus = resume;
 
-        var sw = SwitchButton(scene, panel, SoundButtonName, art, menu.soundImageOn, new Vector2(-40f, 0f));
-        menu.soundImage = sw.icon;
-        sw.button.onClick.AddListener(() => menu.TurnSound());
-        var mw = SwitchButton(scene, panel, MusicButtonName, art, menu.musicImageOn, new Vector2(60f, 0f));
-        menu.musicImage = mw.icon;
-        mw.button.onClick.AddListener(() => menu.TurnMusic());
+        // Under the board, side by side.
+        menu.soundSwitches = MenuWidgets.SoundSwitches(scene, panel, art, new Vector2(0.5f, 1f), new Vector2(-50f, -24f), new Vector2(50f, -24f));
     }
 
     private static void OpenControls(MenuManager menu)
@@ -294,16 +301,8 @@ public static class LevelMenus
 
     private static void BuildLoading(Scene scene, SceneObject root, MenuManager menu, GameArt art)
     {
-        var loading = scene.CreateObject("Loading", root);
-        loading.AddComponent(new UIImage { stretch = true, color = new Color(0.08f, 0.06f, 0.13f, 0.9f) });
-        menu.Loading = loading;
-        Label(scene, loading, "Text", LoadingText, new Vector2(0f, -30f), 44f, Cream);
-        var track = scene.CreateObject("Bar", loading).AddComponent(new UIImage
-        {
-            sprite = art.Get("ui/slider/track"), anchoredPosition = new Vector2(0f, 36f), size = new Vector2(UiArt.SliderWidth * 1.6f, UiArt.SliderHeight * 1.3f),
-        });
-        menu.slider = scene.CreateObject("Fill", track.SceneObject).AddComponent(new UIImage { sprite = art.Get("ui/slider/fill"), stretch = true, fillAmount = 0f });
-        menu.progressText = Label(scene, loading, "Percent", "0%", new Vector2(0f, 90f), 28f, Cream);
+        menu.loadingPanel = MenuWidgets.LoadingPanel(scene, root, "Loading", art, dimAlpha: 0.9f);
+        menu.Loading = menu.loadingPanel.SceneObject;
     }
 
     // ================= widgets =================
@@ -337,17 +336,5 @@ public static class LevelMenus
             highlightedColor = Color.White, pressedColor = Color.White, disabledColor = Color.White,
         });
         return b;
-    }
-
-    private static (UIButton button, UIImage icon) SwitchButton(Scene scene, SceneObject panel, string name, GameArt art, Sprite? picture, Vector2 at)
-    {
-        // Under the board, side by side.
-        var b = scene.CreateObject(name, panel).AddComponent(new UIButton
-        {
-            sprite = art.Get("ui/panel"), sliceBorder = 30f, size = new Vector2(80f, 80f),
-            anchor = new Vector2(0.5f, 1f), pivot = new Vector2(0.5f, 1f), anchoredPosition = new Vector2(at.X - 10f, -24f),
-        });
-        var icon = scene.CreateObject("Icon", b.SceneObject).AddComponent(new UIImage { sprite = picture, size = new Vector2(54f, 54f), raycastTarget = false });
-        return (b, icon);
     }
 }

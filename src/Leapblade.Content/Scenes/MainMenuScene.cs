@@ -20,12 +20,10 @@ public static class MainMenuScene
     public const string Title = "Leapblade";
     public const int LevelCount = 3;
     public const string ChooseLevelText = "Choose a level";
-    public const string LoadingText = "Loading...";
     public const string HintText = "Arrows: move    Enter: choose    Esc: back";
 
     // Names the tests and tools look objects up by.
     public const string PlayButtonName = "Play", QuitButtonName = "Quit", BackButtonName = "Back";
-    public const string SoundButtonName = "Sound", MusicButtonName = "Music";
     public static string LevelButtonName(int level) => "Level " + level;
 
     private static readonly Color Ink = new(0.23f, 0.17f, 0.31f);
@@ -56,11 +54,7 @@ public static class MainMenuScene
             anchor = new Vector2(0.5f, 1f), pivot = new Vector2(0.5f, 1f), anchoredPosition = new Vector2(0f, -14f), size = new Vector2(900f, 30f),
         });
 
-        var home = new MainMenuHomeScene
-        {
-            soundImageOn = Art("ui/sound-on"), soundImageOff = Art("ui/sound-off"),
-            musicImageOn = Art("ui/music-on"), musicImageOff = Art("ui/music-off"),
-        };
+        var home = new MainMenuHomeScene();
 
         // ---- start menu ----
         var start = Panel(scene, canvasObj, "StartMenu", art, new Vector2(380f, 300f), new Vector2(0f, 62f));
@@ -77,12 +71,7 @@ public static class MainMenuScene
         home.startMenuFocus = play;
 
         // ---- the sound and music switches, on the start menu's top right ----
-        var sw = SwitchButton(scene, start.panel, SoundButtonName, art, home.soundImageOn, new Vector2(-118f, 24f));
-        home.soundImage = sw.icon;
-        sw.button.onClick.AddListener(() => home.TurnSound());
-        var mw = SwitchButton(scene, start.panel, MusicButtonName, art, home.musicImageOn, new Vector2(-24f, 24f));
-        home.musicImage = mw.icon;
-        mw.button.onClick.AddListener(() => home.TurnMusic());
+        home.soundSwitches = MenuWidgets.SoundSwitches(scene, start.panel, art, new Vector2(1f, 0f), new Vector2(-118f, 24f), new Vector2(-24f, 24f));
 
         // ---- level choice ----
         var choose = Panel(scene, canvasObj, "WorldsChoose", art, new Vector2(640f, 360f), new Vector2(0f, 62f));
@@ -104,22 +93,8 @@ public static class MainMenuScene
         pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left"), gap = 6f });
 
         // ---- loading screen ----
-        var loadingObj = scene.CreateObject("LoadingScreen", canvasObj);
-        loadingObj.AddComponent(new UIImage { stretch = true, color = new Color(0.08f, 0.06f, 0.13f, 0.82f) });
-        home.LoadingScreen = loadingObj;
-        scene.CreateObject("Loading text", loadingObj).AddComponent(new UIText
-        {
-            text = LoadingText, fontSize = 44f, color = Cream, anchoredPosition = new Vector2(0f, -30f), size = new Vector2(600f, 50f),
-        });
-        var track = scene.CreateObject("Bar", loadingObj).AddComponent(new UIImage
-        {
-            sprite = Art("ui/slider/track"), anchoredPosition = new Vector2(0f, 36f), size = new Vector2(UiArt.SliderWidth * 1.6f, UiArt.SliderHeight * 1.3f),
-        });
-        home.slider = scene.CreateObject("Fill", track.SceneObject).AddComponent(new UIImage { sprite = Art("ui/slider/fill"), stretch = true, fillAmount = 0f });
-        home.progressText = scene.CreateObject("Percent", loadingObj).AddComponent(new UIText
-        {
-            text = "0%", fontSize = 28f, color = Cream, anchoredPosition = new Vector2(0f, 90f), size = new Vector2(200f, 36f),
-        });
+        home.loadingPanel = MenuWidgets.LoadingPanel(scene, canvasObj, "LoadingScreen", art, dimAlpha: 0.82f);
+        home.LoadingScreen = home.loadingPanel.SceneObject;
 
         // ---- the cover that fades out as the scene opens, above everything ----
         home.screenFade = scene.CreateObject("Fade", canvasObj).AddComponent(new UIImage { stretch = true, color = new Color(0.05f, 0.04f, 0.09f, 1f), raycastTarget = false });
@@ -244,17 +219,6 @@ public static class MainMenuScene
         b.highlightedColor = Color.White;
         b.pressedColor = Color.White;
         b.disabledColor = Color.White;
-    }
-
-    private static (UIButton button, UIImage icon) SwitchButton(Scene scene, SceneObject parent, string name, GameArt art, Sprite? picture, Vector2 at)
-    {
-        var b = scene.CreateObject(name, parent).AddComponent(new UIButton
-        {
-            sprite = art.Get("ui/panel"), sliceBorder = 30f, size = new Vector2(80f, 80f),
-            anchor = new Vector2(1f, 0f), pivot = new Vector2(1f, 0f), anchoredPosition = at,
-        });
-        var icon = scene.CreateObject("Icon", b.SceneObject).AddComponent(new UIImage { sprite = picture, size = new Vector2(54f, 54f), raycastTarget = false });
-        return (b, icon);
     }
 
     private static void LevelButton(Scene scene, SceneObject parent, GameArt art, int level, Vector2 at)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Leapblade.Content.Art;
 using Leapblade.Content.Templates;
 using Leapblade.Engine;
+using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
@@ -36,7 +37,8 @@ public static class PlayingScene
         GameArt.Install(runtime);
 
         var flow = scene.CreateObject("GameManager");
-        var gameManager = flow.AddComponent(new GameManager());
+        // A shot the sword sends back hits what is on the enemies' layer.
+        var gameManager = flow.AddComponent(new GameManager { enemyLayer = LayerMask.GetMask(GameLayerNames.Enemies) });
         var soundManager = flow.AddComponent(new SoundManager());
 
         // The view the level is drawn through; the follow component moves it.
@@ -45,9 +47,6 @@ public static class PlayingScene
         cameraObject.AddComponent(new Camera { orthographicSize = Camera.DefaultOrthographicSize, backgroundColor = SkyColor });
         var follow = cameraObject.AddComponent(new CameraFollow());
         cameraObject.AddComponent(new CameraPlay());
-
-        // NOTE: the forest backdrop for every level until levels name their own; sized for maps up to 300 tiles wide.
-        Art.ParallaxBackdrop.AddForest(scene, left: -20f, right: 320f);
 
         // The pool is there before the map, so that the map's objects can ask it for copies.
         var pool = scene.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
@@ -78,6 +77,10 @@ public static class PlayingScene
 
         LevelSounds.Apply(runtime, gameManager, soundManager);
         PoolEffects(runtime, pool);
+        CombatPool.Register(runtime, pool);
+        // Every take of a coin, dart, heart or scroll shows the sparkle: enough copies for a trail taken at a run.
+        pool.objectsToPreload.Add(PickupEffectTemplates.Sparkle);
+        pool.objectsToPreloadTimes.Add(SparkleCopies);
 
         // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
         ControlPanel.Build(scene, ControlArt);
@@ -105,6 +108,7 @@ public static class PlayingScene
     }
 
     public const int HeroEffectCopies = 4;
+    public const int SparkleCopies = 8;
 
     /// <summary>The hero's jump and landing effects and the enemies' pooled effects join the pool (it makes the copies at the level's first frame).</summary>
     private static void PoolEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)

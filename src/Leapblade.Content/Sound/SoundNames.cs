@@ -7,7 +7,11 @@ public static class SoundNames
     public const string Hit = "hit", Hurt = "hurt", Coin = "coin", Click = "click";
     public const string Checkpoint = "checkpoint", Finish = "finish", GameOver = "game-over";
     public const string Dash = "dash", Sword = "sword", Dart = "dart", Explosion = "explosion";
+    public const string Sword2 = "sword-2", Miss = "miss", Break = "break", Orb = "orb";
     public const string Purchase = "purchase", NotEnoughCoins = "not-enough-coins", Upgrade = "upgrade", LevelStart = "level-start", Die = "die";
+    public const string PlatformStop = "platform-stop";
+    public const string PickDarts = "pick-darts", Heart = "heart", Key = "key", Scroll = "scroll", Charm = "charm";
+    public const string BoxBreak = "box-break", ChestOpen = "chest-open";
 
     public const string EnemyAlert = "enemy-alert", EnemySwing = "enemy-swing", EnemyHit = "enemy-hit", EnemyDie = "enemy-die";
     public const string Burrow = "burrow", Summon = "summon", Rush = "rush";
@@ -19,6 +23,9 @@ public static class SoundNames
         Jump, DoubleJump, Land, HardLand, Hit, Hurt, Coin, Click, Checkpoint, Finish, GameOver,
         Dash, Sword, Dart, Explosion, Purchase, NotEnoughCoins, Upgrade, LevelStart, Die,
         EnemyAlert, EnemySwing, EnemyHit, EnemyDie, Burrow, Summon, Rush,
+        PlatformStop,
+        PickDarts, Heart, Key, Scroll, Charm, BoxBreak, ChestOpen,
+        Sword2, Miss, Break, Orb,
     ];
 
     public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic];

@@ -7,6 +7,7 @@ using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
+using Leapblade.Game.Pickups;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Content.Templates;
@@ -22,6 +23,10 @@ public static class HeroTemplate
 
     /// <summary>Collider size, world units: a little narrower than a tile, a little shorter than one.</summary>
     public static readonly Vector2 BodySize = new(0.5f, 0.9f);
+    public static readonly Vector2 MeleePointAt = new(0.55f, 0.5f), FirePointAt = new(0.35f, 0.55f);
+
+    /// <summary>How far the coin magnet reaches, world units from the middle of the body.</summary>
+    public const float MagnetRadius = 4f;
 
     public static Template Build()
     {
@@ -47,6 +52,28 @@ public static class HeroTemplate
         up.Transform.LocalPosition = new Vector2(0f, 0.75f);
         var down = template.AddChild("CheckWallDown");
         down.Transform.LocalPosition = new Vector2(0f, 0.15f);
+
+        // The sword's reach in front of the chest, and the throwing hand.
+        var meleePoint = template.AddChild("MeleePoint");
+        meleePoint.Transform.LocalPosition = MeleePointAt;
+        var firePoint = template.AddChild("FirePoint");
+        firePoint.Transform.LocalPosition = FirePointAt;
+        root.AddComponent(new MeleeAttack
+        {
+            MeleePoint = meleePoint, areaSize = 0.55f, damageToGive = 50, pushObject = new Vector2(2f, 2f),
+            CollisionMask = LayerMask.GetMask(GameLayerNames.Enemies, GameLayerNames.Ground),
+            hitEffect = CombatEffects.SlashSpark,
+        });
+        root.AddComponent(new RangeAttack
+        {
+            FirePoint = firePoint, fireDelay = 0.08f, fireRate = 0.35f,
+            Projectile = ProjectileTemplates.Dart, ProjectilePower = ProjectileTemplates.PowerDart,
+        });
+
+        // The coin magnet's zone, carried with the hero; it pulls only while a magnet charm works.
+        var magnet = template.AddChild("Magnet");
+        magnet.AddComponent(new CircleCollider2D { isTrigger = true, radius = MagnetRadius, offset = new Vector2(0f, BodySize.Y * 0.5f) });
+        magnet.AddComponent(new Magnet());
 
         root.AddComponent(new Player
         {

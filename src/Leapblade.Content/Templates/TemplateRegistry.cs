@@ -42,5 +42,20 @@ public sealed class TemplateRegistry
         r.Register(EnemyTemplates.Caller, EnemyTemplates.BuildCaller);
         r.Register(EnemyTemplates.Grubling, EnemyTemplates.BuildGrubling);
         r.Register(EnemyTemplates.Rusher, EnemyTemplates.BuildRusher);
+        r.Register(ProjectileTemplates.DartName, ProjectileTemplates.BuildDart);
+        r.Register(ProjectileTemplates.PowerDartName, ProjectileTemplates.BuildPowerDart);
+        r.Register(ProjectileTemplates.EnemyOrbName, ProjectileTemplates.BuildEnemyOrb);
+        r.Register(EmitterTemplates.RingName, EmitterTemplates.BuildRing);
+        r.Register(EmitterTemplates.TwinName, EmitterTemplates.BuildTwin);
+        r.Register(HazardTemplates.SpikesName, HazardTemplates.BuildSpikes);
+        r.Register(HazardTemplates.FireJetName, HazardTemplates.BuildFireJet);
+        r.Register(HazardTemplates.KillPitName, HazardTemplates.BuildKillPit);
+        r.Register(HazardTemplates.DeepWaterName, HazardTemplates.BuildDeepWater);
+        r.Register(BarrelTemplate.Name, BarrelTemplate.Build);
+        r.Register(MovingPlatformTemplate.Name, MovingPlatformTemplate.Build);
+        r.Register(MovingPlatformTemplate.LiftName, MovingPlatformTemplate.BuildLift);
+        r.Register(MovingPlatformTemplate.LoopName, MovingPlatformTemplate.BuildLoop);
+        r.Register(SwitchTargetTemplate.Name, SwitchTargetTemplate.Build);
+        foreach (var (name, build) in PickupTemplates.All()) r.Register(name, build);
     }
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
+using Leapblade.Engine.Storage;
 
 namespace Leapblade.Content.Tiled;
 
 /// <summary>Typed reads of JSON members that fail with a message naming the member, not a bare cast error.</summary>
 internal static class TiledJson
 {
-    public static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256 };
+    public static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip, MaxDepth = TiledLimits.MaxJsonDepth };
 
     /// <summary>Parses a whole file; broken JSON names the line and column.</summary>
     public static JsonDocument Parse(string file, string text)
@@ -25,15 +26,20 @@ internal static class TiledJson
         }
     }
 
+    /// <summary>The text of a map, tileset or template: a regular file within <see cref="TiledLimits.MaxFileBytes"/>.</summary>
     public static string ReadFile(string file, string what)
     {
         try
         {
-            return File.ReadAllText(file);
+            return BoundedFile.ReadAllText(file, TiledLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new TiledException(file, $"{what} not found");
+        }
+        catch (BoundedFileException e)
+        {
+            throw new TiledException(file, $"the {what} is refused: {e.Reason}", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,10 +70,13 @@ internal static class TiledJson
     public static double Num(JsonElement e, string name, double fallback, Func<string> where)
     {
         if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
-        if (v.ValueKind == JsonValueKind.Number) return v.GetDouble();
+        double d;
+        if (v.ValueKind == JsonValueKind.Number) d = v.GetDouble();
         // Some writers quote numbers; take them when they read as one.
-        if (v.ValueKind == JsonValueKind.String && double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) return d;
-        throw Bad(where, name, "a number", v);
+        else if (v.ValueKind != JsonValueKind.String || !double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out d))
+            throw Bad(where, name, "a number", v);
+        if (!double.IsFinite(d)) throw new FormatException($"{where()}: '{name}' is {Shorten(v.GetRawText())}, not a finite number");
+        return d;
     }
 
     public static int Int(JsonElement e, string name, int fallback, Func<string> where)
@@ -77,7 +86,28 @@ internal static class TiledJson
         return (int)Math.Round(d);
     }
 
-    public static float Float(JsonElement e, string name, float fallback, Func<string> where) => (float)Num(e, name, fallback, where);
+    public static float Float(JsonElement e, string name, float fallback, Func<string> where)
+    {
+        float f = (float)Num(e, name, fallback, where);
+        if (!float.IsFinite(f)) throw new FormatException($"{where()}: '{name}' is out of range");
+        return f;
+    }
+
+    /// <summary>A whole number in [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public static int Int(JsonElement e, string name, int fallback, int min, int max, Func<string> where)
+    {
+        int i = Int(e, name, fallback, where);
+        if (i < min || i > max) throw new FormatException($"{where()}: '{name}' is {i}; it must be from {min} to {max}");
+        return i;
+    }
+
+    /// <summary>A position or size in pixels, within <see cref="TiledLimits.MaxPixels"/> of the origin.</summary>
+    public static float Pixels(JsonElement e, string name, float fallback, Func<string> where)
+    {
+        float f = Float(e, name, fallback, where);
+        if (MathF.Abs(f) > TiledLimits.MaxPixels) throw new FormatException($"{where()}: '{name}' is {f.ToString("R", CultureInfo.InvariantCulture)} px, farther than {TiledLimits.MaxPixels.ToString("R", CultureInfo.InvariantCulture)} px");
+        return f;
+    }
 
     public static bool Bool(JsonElement e, string name, bool fallback, Func<string> where)
     {

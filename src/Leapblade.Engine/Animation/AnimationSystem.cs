@@ -10,13 +10,11 @@ namespace Leapblade.Engine.Animation;
 public sealed class AnimationSystem : IFrameSystem
 {
     private readonly Runtime runtime;
-    private readonly List<Animator?> animators = new();
-    private bool running;
-    private bool hasHoles;
+    private readonly Scenes.ComponentSet<Animator> animators = new();
 
     private AnimationSystem(Runtime runtime) => this.runtime = runtime;
 
-    public int AnimatorCount { get { int n = 0; foreach (var a in animators) if (a is not null) n++; return n; } }
+    public int AnimatorCount => animators.Count;
 
     /// <summary>The runtime's animation system, added on first use.</summary>
     public static AnimationSystem Of(Runtime runtime)
@@ -28,39 +26,24 @@ public sealed class AnimationSystem : IFrameSystem
         return created;
     }
 
-    internal void Register(Animator animator)
-    {
-        if (!animators.Contains(animator)) animators.Add(animator);
-    }
+    internal void Register(Animator animator) => animators.Add(animator);
 
-    internal void Unregister(Animator animator)
-    {
-        int i = animators.IndexOf(animator);
-        if (i < 0) return;
-        // While stepping, leave a hole so that no other animator shifts and misses its step.
-        if (running) { animators[i] = null; hasHoles = true; }
-        else animators.RemoveAt(i);
-    }
+    // A removal while stepping leaves a hole, so no other animator shifts and misses its step.
+    internal void Unregister(Animator animator) => animators.Remove(animator);
 
     public void Run(FrameStage stage)
     {
         if (stage != FrameStage.Animation) return;
         var time = runtime.Time;
         // Animators enabled during this pass (by an animation event) start next frame.
-        int n = animators.Count;
-        running = true;
+        animators.Compact();
+        int n = animators.SlotCount;
         for (int i = 0; i < n; i++)
         {
-            var a = animators[i];
+            var a = animators.At(i);
             if (a is null) continue;
             try { a.Tick(a.updateMode == AnimatorUpdateMode.UnscaledTime ? time.UnscaledDeltaTime : time.FrameDeltaTime); }
             catch (Exception e) { runtime.Log.Error($"animator on '{a.SceneObject?.Name}': {e.Message}"); }
-        }
-        running = false;
-        if (hasHoles)
-        {
-            hasHoles = false;
-            animators.RemoveAll(static a => a is null);
         }
     }
 }

@@ -178,7 +178,14 @@ public sealed class Runtime
     public SceneObject? FindByName(string name) => Objects.FindByName(name);
 
     /// <summary>At exit: pending settings are written.</summary>
-    public void Shutdown() => Settings.FlushIfDirty();
+    /// <summary>Raised once the run ends (after the settings are flushed): what was kept for this run lets go of it.</summary>
+    public event Action? ShuttingDown;
+
+    public void Shutdown()
+    {
+        Settings.FlushIfDirty();
+        ShuttingDown?.Invoke();
+    }
 
     /// <summary>Objects waiting for the end-of-frame destroy.</summary>
     public int PendingDestroyCount => Objects.PendingDestroyCount;

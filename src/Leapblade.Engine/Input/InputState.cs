@@ -12,14 +12,6 @@ public sealed class InputState
     private readonly RawInput previous = new();
     private readonly List<IInputSource> overlays = new();
 
-    public InputState() => Actions = new InputActions(this);
-
-    /// <summary>Named actions over these devices.</summary>
-    public InputActions Actions { get; }
-
-    internal bool WasHeldLastFrame(Key key) => previous.Keys[(int)key];
-    internal bool WasHeldLastFrame(GamepadButton b) => previous.Buttons[(int)b];
-
     public bool IsHeld(Key key) => current.Keys[(int)key];
     public bool WasPressed(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
     public bool WasReleased(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];

@@ -9,7 +9,7 @@ namespace Leapblade.Engine.Physics;
 /// or of the nearest ancestor that has one, else on a static body of its own that follows the object's transform.
 /// Shape fields and the transform are read again before the next query or step.
 /// </summary>
-public abstract class Collider2D : Scenes.Component
+public abstract class Collider2D : Scenes.Component, Scenes.ITransformListener
 {
     /// <summary>A trigger reports contacts but blocks nothing.</summary>
     public bool isTrigger;
@@ -67,6 +67,9 @@ public abstract class Collider2D : Scenes.Component
 
     protected internal override void OnEnable() => Physics.Register(this);
     protected internal override void OnDisable() => World?.Unregister(this);
+    protected internal override void OnDestroy() => ParkedIn?.ReleaseParkedBody(this);
+
+    void Scenes.ITransformListener.TransformChanged() => World?.TransformChanged(this);
 
     /// <summary>A clone of a live collider starts outside the world, with no shape of its own yet.</summary>
     protected internal override void OnCloned()
@@ -76,6 +79,9 @@ public abstract class Collider2D : Scenes.Component
         Owner = null;
         Fixture = null;
         OwnsBody = false;
+        ParkedBody = null;
+        Dirty = false;
+        TriggerPairCount = 0;
         Kind = ColliderShapeKind.None;
         PointCount = 0;
         HasMoved = false;
@@ -91,6 +97,22 @@ public abstract class Collider2D : Scenes.Component
     internal bool OwnsBody;
     internal Rigidbody2D? Owner;
     internal Fixture? Fixture;
+    /// <summary>The static body of its own, switched off while the collider is disabled, and the world that holds it.</summary>
+    internal Body? ParkedBody
+    {
+        get => parkedBody;
+        set
+        {
+            parkedBody = value;
+            if (value is not null) ParkedIn = World;
+        }
+    }
+    private Body? parkedBody;
+    internal PhysicsWorld? ParkedIn;
+    /// <summary>Listed in the world's dirty set.</summary>
+    internal bool Dirty;
+    /// <summary>How many trigger pairs of the last step this collider is in.</summary>
+    internal int TriggerPairCount;
 
     internal ColliderShapeKind Kind;
     /// <summary>Body-local points (a circle: its centre).</summary>

@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
     {
         if (newCollisions.Count == 0) return;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(newCollisions);
-        InsertionSort(span, static (x, y) => x.A.Serial != y.A.Serial ? x.A.Serial.CompareTo(y.A.Serial) : x.B.Serial.CompareTo(y.B.Serial));
+        span.Sort(static (x, y) => x.A.Serial != y.A.Serial ? x.A.Serial.CompareTo(y.A.Serial) : x.B.Serial.CompareTo(y.B.Serial));
         pending.AddRange(newCollisions);
         newCollisions.Clear();
     }
@@ -53,10 +53,10 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs()
     {
         foundPairs.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliders.SlotCount; i++)
         {
-            var t = colliders[i];
-            if (!t.isTrigger || t.Fixture is null) continue;
+            var t = colliders.At(i);
+            if (t is null || !t.isTrigger || t.Fixture is null) continue;
             CollectCandidates(t.bounds, LayerMask.Everything, includeTriggers: true, pairCandidates);
             foreach (var o in pairCandidates)
             {
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
             }
         }
         var found = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(foundPairs);
-        InsertionSort(found, ComparePairs);
+        found.Sort(comparePairs);
 
         // Merge the two sorted lists.
         var old = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triggerPairs);
@@ -81,9 +81,19 @@ public sealed partial class PhysicsWorld
             else if (cmp > 0) { Queue(ContactKind.TriggerEnter, found[i2]); i2++; }
             else { Queue(ContactKind.TriggerStay, found[i2]); i1++; i2++; }
         }
+        foreach (var p in old) CountPair(p, -1);
+        foreach (var p in found) CountPair(p, +1);
         (triggerPairs, foundPairs) = (foundPairs, triggerPairs);
         foundPairs.Clear();
     }
+
+    private static void CountPair(Pair p, int delta)
+    {
+        p.A.TriggerPairCount += delta;
+        p.B.TriggerPairCount += delta;
+    }
+
+    private static readonly Comparison<Pair> comparePairs = ComparePairs;
 
     private static int ComparePairs(Pair x, Pair y) =>
         x.A.Serial != y.A.Serial ? x.A.Serial.CompareTo(y.A.Serial) : x.B.Serial.CompareTo(y.B.Serial);
@@ -93,29 +103,20 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider leaving the world ends its trigger pairs; the exits go out after the next step.</summary>
     private void ExitPairsOf(Collider2D c)
     {
+        // Most colliders touch no trigger: then there is nothing to look for.
+        if (c.TriggerPairCount == 0) return;
+        int kept = 0;
         for (int i = 0; i < triggerPairs.Count; i++)
         {
             var p = triggerPairs[i];
-            if (p.A != c && p.B != c) continue;
-            Queue(ContactKind.TriggerExit, p);
-            triggerPairs.RemoveAt(i);
-            i--;
-        }
-    }
-
-    private static void InsertionSort<T>(Span<T> items, Comparison<T> compare)
-    {
-        for (int i = 1; i < items.Length; i++)
-        {
-            var x = items[i];
-            int j = i - 1;
-            while (j >= 0 && compare(items[j], x) > 0)
+            if (p.A == c || p.B == c)
             {
-                items[j + 1] = items[j];
-                j--;
+                Queue(ContactKind.TriggerExit, p);
+                CountPair(p, -1);
             }
-            items[j + 1] = x;
+            else triggerPairs[kept++] = p;
         }
+        triggerPairs.RemoveRange(kept, triggerPairs.Count - kept);
     }
 
     /// <summary>Calls the contact hooks queued by the last step, on both objects, in queue order.</summary>

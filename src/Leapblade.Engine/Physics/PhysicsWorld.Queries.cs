@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
     private int CopySorted(Span<RaycastHit2D> results)
     {
         var span = CollectionsMarshal.AsSpan(hitScratch);
-        InsertionSort(span, static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider!.Serial.CompareTo(b.Collider!.Serial));
+        span.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider!.Serial.CompareTo(b.Collider!.Serial));
         int n = Math.Min(span.Length, results.Length);
         span[..n].CopyTo(results);
         hitScratch.Clear();
@@ -441,7 +441,7 @@ public sealed partial class PhysicsWorld
         aether.QueryAABB(queryCollect, ref aabb);
         collectInto = null;
         var span = CollectionsMarshal.AsSpan(into);
-        if (span.Length > 1) InsertionSort(span, static (a, b) => a.Serial.CompareTo(b.Serial));
+        if (span.Length > 1) span.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
     }
 
     private bool QueryPointFirstCallback(Fixture fixture)

@@ -24,10 +24,11 @@ namespace Leapblade.Engine.Physics;
 /// level geometry that never move never report to each other. Solid bodies touching report collision enter. Both
 /// objects' enabled components get the callback, after the step, in a stable order; none goes to a destroyed or
 /// deactivated object. A collider disabled or destroyed inside a trigger gives its exit after the next step.</para>
-/// <para><b>Keeping up.</b> Fixtures follow their objects' transforms before every query and step. Shape fields (size,
-/// radius, offset, points, trigger flag) are read again at the next frame or step, or at once when any transform moved;
-/// <see cref="Collider2D.Bounds"/> always reflects them. NOTE: checking every collider's fields on every query would
-/// cost a pass over the whole level per ray; a change notice from the colliders would lift this.</para>
+/// <para><b>Keeping up.</b> Fixtures follow their objects' transforms before every query and step: a transform that
+/// changes puts the colliders and bodies on it and below it in a dirty set, and a sync touches only those, so its
+/// cost follows what moved. Shape fields (size, radius, offset, points, trigger flag) and the layer are read again at
+/// the next frame or step, when the collider's object moves, or through its <see cref="Collider2D.Bounds"/>, which
+/// always reflects them; a collider enabled this frame is read again at each query after any transform moved.</para>
 /// <para><b>Bad input.</b> A NaN or infinite position, direction or size, a zero or negative size or radius, or a
 /// zero-length ray give no hit (with one logged warning per kind of query); nothing throws inside the frame.</para>
 /// </summary>
@@ -38,15 +39,12 @@ public sealed partial class PhysicsWorld
 
     private readonly World aether;
     private readonly GameTime? time;
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Rigidbody2D> bodies = new();
+    private readonly Scenes.ComponentSet<Collider2D> colliders = new();
+    private readonly Scenes.ComponentSet<Rigidbody2D> bodies = new();
     private readonly int[] layerCollisionMasks = new int[32];
     private readonly List<Vector2> outline = new();
     private readonly List<Collider2D> scratchColliders = new();
     private readonly HashSet<string> warnedQueries = new();
-    private int seenChangeCount = -1;
-    private int seenFrame = -1;
-    private bool structureDirty = true;
     private bool stepping;
 
     internal PhysicsWorld(Diagnostics.Log log, GameTime? time = null)
@@ -102,7 +100,8 @@ public sealed partial class PhysicsWorld
             layerCollisionMasks[layerA] |= 1 << layerB;
             layerCollisionMasks[layerB] |= 1 << layerA;
         }
-        foreach (var c in colliders) Refilter(c);
+        for (int i = 0; i < colliders.SlotCount; i++)
+            if (colliders.At(i) is { } c) Refilter(c);
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
@@ -135,7 +134,8 @@ public sealed partial class PhysicsWorld
         c.SeenTrigger = c.isTrigger;
         c.SeenLayer = c.SceneObject.Layer;
         Attach(c);
-        structureDirty = true;
+        c.Transform.AddListener(c);
+        freshColliders.Add(c);
     }
 
     internal void Unregister(Collider2D c)
@@ -144,8 +144,16 @@ public sealed partial class PhysicsWorld
         ExitPairsOf(c);
         Detach(c);
         colliders.Remove(c);
+        c.Transform.RemoveListener(c);
         c.World = null;
-        structureDirty = true;
+    }
+
+    /// <summary>A destroyed collider gives back the static body it kept while disabled.</summary>
+    internal void ReleaseParkedBody(Collider2D c)
+    {
+        if (c.ParkedBody is not { } parked) return;
+        c.ParkedBody = null;
+        aether.Remove(parked);
     }
 
     internal void Register(Rigidbody2D rb)
@@ -168,6 +176,7 @@ public sealed partial class PhysicsWorld
         body.LinearVelocity = new AVec(rb.StoredVelocity.X, rb.StoredVelocity.Y);
         body.AngularVelocity = rb.StoredAngularVelocity * Mathf.Deg2Rad;
         bodies.Add(rb);
+        rb.Transform.AddListener(rb);
 
         // Colliders already enabled below this body move onto it.
         scratchColliders.Clear();
@@ -180,7 +189,6 @@ public sealed partial class PhysicsWorld
         }
         scratchColliders.Clear();
         ApplyMass(rb);
-        structureDirty = true;
     }
 
     internal void Unregister(Rigidbody2D rb)
@@ -195,11 +203,11 @@ public sealed partial class PhysicsWorld
         rb.Body = null;
         rb.World = null;
         bodies.Remove(rb);
+        rb.Transform.RemoveListener(rb);
         // Its colliders fall back to static bodies of their own (or to a body further up).
         foreach (var c in scratchColliders)
             if (c.World == this) Attach(c);
         scratchColliders.Clear();
-        structureDirty = true;
     }
 
     private static Rigidbody2D? FindOwner(Collider2D c)
@@ -223,13 +231,13 @@ public sealed partial class PhysicsWorld
             c.OwnsBody = false;
             c.HasMoved = true;
             owner.Colliders.Add(c);
-            owner.MassDirty = true;
+            MarkMassDirty(owner);
         }
         else
         {
             c.Owner = null;
             c.OwnsBody = true;
-            c.Body = aether.CreateBody(AVec.Zero, 0f, BodyType.Static);
+            c.Body = UnparkOrCreateStaticBody(c);
             PlaceStaticBody(c);
         }
         RebuildShape(c);
@@ -238,15 +246,28 @@ public sealed partial class PhysicsWorld
     private void Detach(Collider2D c)
     {
         RemoveFixture(c);
-        if (c.OwnsBody && c.Body is not null) aether.Remove(c.Body);
+        if (c.OwnsBody && c.Body is { } own)
+        {
+            // Kept for the next enable: pooled objects switch on and off all the time.
+            own.Enabled = false;
+            c.ParkedBody = own;
+        }
         if (c.Owner is { } owner)
         {
             owner.Colliders.Remove(c);
-            owner.MassDirty = true;
+            MarkMassDirty(owner);
         }
         c.Body = null;
         c.Owner = null;
         c.OwnsBody = false;
+    }
+
+    private Body UnparkOrCreateStaticBody(Collider2D c)
+    {
+        if (c.ParkedBody is not { } parked) return aether.CreateBody(AVec.Zero, 0f, BodyType.Static);
+        c.ParkedBody = null;
+        parked.Enabled = true;
+        return parked;
     }
 
     private static void RemoveFixture(Collider2D c)
@@ -268,304 +289,6 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    // ---- shapes ----
-
-    private void RebuildShape(Collider2D c)
-    {
-        var previous = c.Fixture;
-        c.Fixture = null;
-        c.Kind = ColliderShapeKind.None;
-        c.PointCount = 0;
-        var t = c.Transform;
-        c.SeenScale = t.LossyScale;
-        c.SeenTrigger = c.isTrigger;
-        c.SeenLayer = c.SceneObject.Layer;
-        if (c.Body is null)
-        {
-            previous?.Body?.Remove(previous);
-            return;
-        }
-
-        outline.Clear();
-        string? problem = c.Describe(outline, out var kind, out float radius, out bool loop);
-        if (problem is null && c.OwnsBody && !PlaceStaticBody(c)) problem = "its object's position or rotation is not a number";
-        if (problem is null) problem = ToBodyLocal(c, ref radius);
-        if (problem is null && kind == ColliderShapeKind.Polygon) problem = MakeConvex();
-        if (problem is null && kind == ColliderShapeKind.Segments) problem = WeldSegments(loop);
-        if (problem is null && previous is not null && TryReshapeInPlace(previous, c, kind))
-        {
-            c.Fixture = previous;
-            previous = null;
-        }
-        else if (previous is not null)
-        {
-            previous.Body?.Remove(previous);
-            previous = null;
-        }
-        if (problem is null && c.Fixture is null)
-        {
-            try
-            {
-                var shape = CreateShape(kind, radius, loop);
-                var f = c.Body.CreateFixture(shape);
-                f.Tag = c;
-                f.IsSensor = c.isTrigger;
-                f.Friction = 0.4f;
-                if (c.isTrigger) f.CollidesWith = Category.None;
-                c.Fixture = f;
-            }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
-            {
-                problem = $"the physics engine refused the shape ({e.Message})";
-            }
-        }
-        if (problem is not null)
-        {
-            if (c.ReportedProblem != problem) Log.Warning($"{c.GetType().Name} on '{c.SceneObject.Name}' has no shape: {problem}");
-            c.ReportedProblem = problem;
-            c.bounds = Rect.FromCenter(t.Position, Vector2.Zero);
-            c.hasBounds = true;
-            return;
-        }
-        c.ReportedProblem = null;
-        c.Kind = kind;
-        c.Radius = radius;
-        c.Loop = loop;
-        int n = outline.Count;
-        if (c.LocalPoints.Length < n) c.LocalPoints = new Vector2[n];
-        if (c.WorldPoints.Length < n + 1) c.WorldPoints = new Vector2[n + 1];
-        for (int i = 0; i < n; i++) c.LocalPoints[i] = outline[i];
-        c.PointCount = n;
-        if (c.Owner is { } owner)
-        {
-            owner.MassDirty = true;
-            var rel = RelativePose(c, owner);
-            c.SeenRelativePosition = rel.Position;
-            c.SeenRelativeRotation = rel.Rotation;
-        }
-        UpdateWorldGeometry(c);
-    }
-
-    /// <summary>
-    /// Writes a polygon with as many points as before into the existing fixture, so that a character turning round
-    /// (a flip by negative scale) or a box resized each frame allocates nothing.
-    /// </summary>
-    private bool TryReshapeInPlace(Fixture f, Collider2D c, ColliderShapeKind kind)
-    {
-        if (kind != ColliderShapeKind.Polygon || f.Shape is not PolygonShape poly || f.Body != c.Body || f.IsSensor != c.isTrigger) return false;
-        var verts = poly.Vertices;
-        var normals = poly.Normals;
-        int n = outline.Count;
-        if (verts.Count != n || normals.Count != n) return false;
-        for (int i = 0; i < n; i++)
-        {
-            var a = outline[i];
-            var b = outline[i + 1 == n ? 0 : i + 1];
-            var e = Vector2.Normalize(b - a);
-            verts[i] = new AVec(a.X, a.Y);
-            normals[i] = new AVec(e.Y, -e.X);
-        }
-        // Moving the body onto its own pose refreshes the fixture's broad-phase bounds.
-        var body = f.Body;
-        body.SetTransform(body.Position, body.Rotation);
-        if (c.Owner is { } owner) owner.MassDirty = true;
-        return true;
-    }
-
-    /// <summary>Scales the outline in <see cref="outline"/> and brings it into the body's frame.</summary>
-    private string? ToBodyLocal(Collider2D c, ref float radius)
-    {
-        var t = c.Transform;
-        var scale = t.LossyScale;
-        if (!ShapeMath.IsFinite(scale)) return "its object's scale is not a number";
-        bool child = c.Owner is { } owner && owner.SceneObject != c.SceneObject;
-        if (child)
-        {
-            var bt = c.Owner!.Transform;
-            var bodyPos = bt.Position;
-            float bodyRot = bt.Rotation;
-            for (int i = 0; i < outline.Count; i++)
-                outline[i] = Scenes.Transform.Rotate(t.TransformPoint(outline[i]) - bodyPos, -bodyRot);
-        }
-        else
-        {
-            for (int i = 0; i < outline.Count; i++) outline[i] *= scale;
-        }
-        radius *= MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        foreach (var p in outline)
-            if (!ShapeMath.IsFinite(p)) return "a point is not a number";
-        if (outline.Count == 1 && !(radius > 0f)) return "its scaled radius is zero";
-        return null;
-    }
-
-    private string? MakeConvex()
-    {
-        Span<Vector2> pts = stackalloc Vector2[outline.Count];
-        Span<Vector2> hull = stackalloc Vector2[outline.Count + 1];
-        for (int i = 0; i < pts.Length; i++) pts[i] = outline[i];
-        int n = ShapeMath.ConvexHull(pts, hull);
-        if (n < 3 || ShapeMath.SignedArea(hull[..n]) < 1e-6f) return "its area is zero";
-        outline.Clear();
-        for (int i = 0; i < n; i++) outline.Add(hull[i]);
-        return null;
-    }
-
-    private string? WeldSegments(bool loop)
-    {
-        // Aether refuses points closer than its slop; drop repeats.
-        const float weld = 0.005f * 0.005f;
-        for (int i = outline.Count - 1; i > 0; i--)
-            if (Vector2.DistanceSquared(outline[i], outline[i - 1]) < weld) outline.RemoveAt(i);
-        if (loop && outline.Count > 1 && Vector2.DistanceSquared(outline[^1], outline[0]) < weld) outline.RemoveAt(outline.Count - 1);
-        return outline.Count < (loop ? 3 : 2) ? "its points are too close together" : null;
-    }
-
-    private Shape CreateShape(ColliderShapeKind kind, float radius, bool loop)
-    {
-        switch (kind)
-        {
-            case ColliderShapeKind.Circle:
-                return new CircleShape(radius, 1f) { Position = new AVec(outline[0].X, outline[0].Y) };
-            case ColliderShapeKind.Polygon:
-            {
-                var v = new Vertices(outline.Count);
-                foreach (var p in outline) v.Add(new AVec(p.X, p.Y));
-                return new PolygonShape(v, 1f);
-            }
-            default:
-            {
-                if (outline.Count == 2 && !loop)
-                    return new EdgeShape(new AVec(outline[0].X, outline[0].Y), new AVec(outline[1].X, outline[1].Y));
-                var v = new Vertices(outline.Count);
-                foreach (var p in outline) v.Add(new AVec(p.X, p.Y));
-                return new ChainShape(v, loop);
-            }
-        }
-    }
-
-    /// <summary>World points and bounds from the body's pose.</summary>
-    private static void UpdateWorldGeometry(Collider2D c)
-    {
-        if (c.Body is null || c.Kind == ColliderShapeKind.None) return;
-        c.Body.GetTransform(out var xf);
-        float cos = xf.q.R, sin = xf.q.i;
-        var p0 = new Vector2(xf.p.X, xf.p.Y);
-        int n = c.PointCount;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < n; i++)
-        {
-            var l = c.LocalPoints[i];
-            var w = p0 + new Vector2(l.X * cos - l.Y * sin, l.X * sin + l.Y * cos);
-            c.WorldPoints[i] = w;
-            min = Vector2.Min(min, w);
-            max = Vector2.Max(max, w);
-        }
-        if (c.Kind == ColliderShapeKind.Segments && c.Loop) c.WorldPoints[n] = c.WorldPoints[0];
-        if (c.Kind == ColliderShapeKind.Circle)
-        {
-            min -= new Vector2(c.Radius);
-            max += new Vector2(c.Radius);
-        }
-        c.bounds = Rect.FromMinMax(min, max);
-        c.hasBounds = true;
-    }
-
-    private static (Vector2 Position, float Rotation) RelativePose(Collider2D c, Rigidbody2D owner)
-    {
-        var bt = owner.Transform;
-        var t = c.Transform;
-        return (Scenes.Transform.Rotate(t.Position - bt.Position, -bt.Rotation), t.Rotation - bt.Rotation);
-    }
-
-    // ---- keeping fixtures on their transforms ----
-
-    /// <summary>Brings bodies and fixtures up to date with transforms and fields; cheap when nothing changed.</summary>
-    internal void SyncForQuery(Collider2D? exact = null)
-    {
-        if (exact is not null && !stepping && (exact.ShapeFieldsPending() || exact.isTrigger != exact.SeenTrigger))
-            structureDirty = true;
-        int changes = Scenes.Transform.ChangeCount;
-        int frame = time?.FrameCount ?? 0;
-        if (changes == seenChangeCount && frame == seenFrame && !structureDirty) return;
-        if (stepping) return;
-        seenChangeCount = changes;
-        seenFrame = frame;
-        structureDirty = false;
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
-        for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].MassDirty) ApplyMass(bodies[i]);
-    }
-
-    private void SyncBody(Rigidbody2D rb)
-    {
-        if (rb.Body is not { } body) return;
-        if (rb.bodyType != rb.SeenType || rb.mass != rb.SeenMass || rb.linearDrag != rb.SeenLinearDrag
-            || rb.angularDrag != rb.SeenAngularDrag || rb.freezeRotation != rb.SeenFreeze)
-            ApplyBodySettings(rb);
-        int v = rb.Transform.Version;
-        if (v == rb.SeenVersion) return;
-        rb.SeenVersion = v;
-        var pos = rb.Transform.Position;
-        float rot = rb.Transform.Rotation;
-        if (!ShapeMath.IsFinite(pos) || !float.IsFinite(rot))
-        {
-            WarnBadInput("Rigidbody2D position", rb.SceneObject);
-            return;
-        }
-        body.SetTransform(new AVec(pos.X, pos.Y), rot * Mathf.Deg2Rad);
-        foreach (var c in rb.Colliders) UpdateWorldGeometry(c);
-    }
-
-    private void SyncCollider(Collider2D c)
-    {
-        var t = c.Transform;
-        int v = t.Version;
-        bool moved = v != c.SeenVersion;
-        if (moved)
-        {
-            c.SeenVersion = v;
-            c.HasMoved = true;
-        }
-        bool rebuild = c.ShapeFieldsChanged() || c.isTrigger != c.SeenTrigger;
-        if (moved && !rebuild)
-        {
-            if (c.Fixture is null) rebuild = true;
-            else if (t.LossyScale != c.SeenScale)
-            {
-                // A character turning round mirrors its scale; a shape symmetric about its own vertical axis is
-                // then the same shape, so keep it rather than build a new one at every turn.
-                if (IsMirrorSymmetric(c) && t.LossyScale == new Vector2(-c.SeenScale.X, c.SeenScale.Y)) c.SeenScale = t.LossyScale;
-                else rebuild = true;
-            }
-            else if (c.Owner is { } owner && owner.SceneObject != c.SceneObject)
-            {
-                var rel = RelativePose(c, owner);
-                if (Vector2.DistanceSquared(rel.Position, c.SeenRelativePosition) > 1e-10f || MathF.Abs(rel.Rotation - c.SeenRelativeRotation) > 1e-4f)
-                    rebuild = true;
-            }
-        }
-        if (rebuild)
-        {
-            RebuildShape(c);
-            return;
-        }
-        if (moved && c.OwnsBody)
-        {
-            if (PlaceStaticBody(c)) UpdateWorldGeometry(c);
-            else RebuildShape(c);
-        }
-        if (c.SceneObject.Layer != c.SeenLayer)
-        {
-            c.SeenLayer = c.SceneObject.Layer;
-            Refilter(c);
-        }
-    }
-
-    private static bool IsMirrorSymmetric(Collider2D c) =>
-        c.OwnsBody && c.offset.X == 0f && c is BoxCollider2D or CircleCollider2D;
-
     private static BodyType ToAether(RigidbodyType2D t) => t switch
     {
         RigidbodyType2D.Static => BodyType.Static,
@@ -581,7 +304,7 @@ public sealed partial class PhysicsWorld
         body.LinearDamping = float.IsFinite(rb.linearDrag) ? MathF.Max(0f, rb.linearDrag) : 0f;
         body.AngularDamping = float.IsFinite(rb.angularDrag) ? MathF.Max(0f, rb.angularDrag) : 0f;
         body.FixedRotation = rb.freezeRotation;
-        if (rb.mass != rb.SeenMass) rb.MassDirty = true;
+        if (rb.mass != rb.SeenMass) MarkMassDirty(rb);
         rb.SeenType = rb.bodyType;
         rb.SeenMass = rb.mass;
         rb.SeenLinearDrag = rb.linearDrag;
@@ -618,13 +341,13 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
-        SyncForQuery();
+        SyncForStep();
         var g = ShapeMath.IsFinite(Gravity) ? Gravity : Vector2.Zero;
         aether.Gravity = new AVec(g.X, g.Y);
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < bodies.SlotCount; i++)
         {
-            var rb = bodies[i];
-            if (rb.Body is not { BodyType: BodyType.Dynamic } body) continue;
+            var rb = bodies.At(i);
+            if (rb?.Body is not { BodyType: BodyType.Dynamic } body) continue;
             float scale = float.IsFinite(rb.gravityScale) ? rb.gravityScale : 0f;
             // Aether knows gravity on or off; any other factor is a force of (factor × gravity × mass).
             body.IgnoreGravity = scale != 1f;
@@ -638,10 +361,10 @@ public sealed partial class PhysicsWorld
         finally { stepping = false; }
 
         // Bodies carry their objects.
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < bodies.SlotCount; i++)
         {
-            var rb = bodies[i];
-            if (rb.Body is not { } body || body.BodyType == BodyType.Static) continue;
+            var rb = bodies.At(i);
+            if (rb?.Body is not { } body || body.BodyType == BodyType.Static) continue;
             var t = rb.Transform;
             var pos = new Vector2(body.Position.X, body.Position.Y);
             float rot = body.Rotation * Mathf.Rad2Deg;

@@ -8,7 +8,7 @@ namespace Leapblade.Engine.Physics;
 /// Without one, colliders are static. The world writes the body's pose back to the transform after each step;
 /// moving the transform by hand teleports the body. Angular velocity is in degrees per second.
 /// </summary>
-public sealed class Rigidbody2D : Scenes.Component
+public sealed class Rigidbody2D : Scenes.Component, Scenes.ITransformListener
 {
     public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
     public float gravityScale = 1f;
@@ -72,6 +72,8 @@ public sealed class Rigidbody2D : Scenes.Component
     protected internal override void OnEnable() => Physics.Register(this);
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    void Scenes.ITransformListener.TransformChanged() => World?.TransformChanged(this);
+
     /// <summary>A clone of a live body starts outside the world, moving as the original did.</summary>
     protected internal override void OnCloned()
     {
@@ -82,6 +84,7 @@ public sealed class Rigidbody2D : Scenes.Component
         }
         World = null;
         Body = null;
+        Dirty = false;
         Colliders = new List<Collider2D>();
     }
 
@@ -92,6 +95,8 @@ public sealed class Rigidbody2D : Scenes.Component
     internal List<Collider2D> Colliders = new();
     internal int SeenVersion;
     internal bool MassDirty;
+    /// <summary>Listed in the world's dirty set.</summary>
+    internal bool Dirty;
     internal RigidbodyType2D SeenType;
     internal float SeenMass, SeenLinearDrag, SeenAngularDrag;
     internal bool SeenFreeze;

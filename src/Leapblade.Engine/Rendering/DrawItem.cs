@@ -13,6 +13,21 @@ public enum DrawKind : byte
     Text,
     /// <summary>Stand-in for art that could not be found: a magenta square.</summary>
     Missing,
+    /// <summary>
+    /// Many quads of one texture region (a particle emitter's), <see cref="DrawItem.QuadCount"/> of them from
+    /// <see cref="DrawItem.QuadStart"/> in the list's quad buffer, each centred on its position at the item's pivot.
+    /// </summary>
+    QuadBatch,
+}
+
+/// <summary>One quad of a <see cref="DrawKind.QuadBatch"/> item, in world units.</summary>
+public struct BatchQuad
+{
+    public Vector2 Position;
+    public float Size;
+    /// <summary>Degrees, counter-clockwise.</summary>
+    public float Rotation;
+    public Color Color;
 }
 
 /// <summary>Flip bits of a tile cell (the level editor's order: the diagonal flip applies first).</summary>
@@ -52,6 +67,7 @@ public struct DrawItem
     /// <summary>Text height (world units or pixels), or a line's width.</summary>
     public float FontSize;
     public int PointStart, PointCount;
+    public int QuadStart, QuadCount;
     public bool Loop;
     public int LayerValue, Order;
 }

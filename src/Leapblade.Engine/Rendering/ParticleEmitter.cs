@@ -133,28 +133,35 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
+    /// <summary>All living particles in view as one batch item, written in one pass.</summary>
     protected internal override void Collect(DrawList list, in Rect view)
     {
         var s = sprite;
         if (s is null || pool is null || live == 0) return;
-        int layer = LayerValue;
+        var quads = list.AddQuads(live, out int start);
+        int n = 0;
         for (int i = 0; i < live; i++)
         {
             ref var p = ref pool[i];
-            float t = p.Age / p.Life;
-            float size = startSize + (endSize - startSize) * t;
             if (!view.Contains(p.Position)) continue;
-            ref var item = ref list.Add();
-            item.LayerValue = layer;
-            item.Order = sortingOrder;
-            item.Kind = DrawKind.Quad;
-            item.Texture = s.Texture;
-            item.Source = s.Region;
-            item.Position = p.Position;
-            item.Size = new Vector2(size, size);
-            item.Pivot = new Vector2(0.5f, 0.5f);
-            item.Rotation = p.Spin * t;
-            item.Color = Color.Lerp(startColor, endColor, t);
+            float t = p.Age / p.Life;
+            ref var q = ref quads[n++];
+            q.Position = p.Position;
+            q.Size = startSize + (endSize - startSize) * t;
+            q.Rotation = p.Spin * t;
+            q.Color = Color.Lerp(startColor, endColor, t);
         }
+        list.TrimQuads(live - n);
+        if (n == 0) return;
+        ref var item = ref list.Add();
+        item.LayerValue = LayerValue;
+        item.Order = sortingOrder;
+        item.Kind = DrawKind.QuadBatch;
+        item.Texture = s.Texture;
+        item.Source = s.Region;
+        item.Pivot = new Vector2(0.5f, 0.5f);
+        item.Color = Color.White;
+        item.QuadStart = start;
+        item.QuadCount = n;
     }
 }

@@ -16,10 +16,10 @@ public sealed class RenderWorld : IFrameSystem
     public const float CullMargin = 1f;
 
     private readonly Runtime runtime;
-    private readonly List<Renderer> renderers = new();
-    private readonly List<Camera> cameras = new();
-    private readonly List<ScreenEffect> effects = new();
-    private readonly List<UICanvas> canvases = new();
+    private readonly ComponentSet<Renderer> renderers = new(bySerial: true);
+    private readonly ComponentSet<Camera> cameras = new(bySerial: true);
+    private readonly ComponentSet<ScreenEffect> effects = new(bySerial: true);
+    private readonly ComponentSet<UICanvas> canvases = new(bySerial: true);
     private readonly List<Action<IDebugShapes>> debugProviders = new();
 
     private RenderWorld(Runtime runtime) => this.runtime = runtime;
@@ -61,14 +61,14 @@ public sealed class RenderWorld : IFrameSystem
         }
     }
 
-    internal void Add(Renderer r) => Insert(renderers, r);
-    internal void Remove(Renderer r) => RemoveSorted(renderers, r);
-    internal void Add(Camera c) => Insert(cameras, c);
-    internal void Remove(Camera c) => RemoveSorted(cameras, c);
-    internal void Add(ScreenEffect e) => Insert(effects, e);
-    internal void Remove(ScreenEffect e) => RemoveSorted(effects, e);
-    internal void Add(UICanvas c) => Insert(canvases, c);
-    internal void Remove(UICanvas c) => RemoveSorted(canvases, c);
+    internal void Add(Renderer r) => renderers.Add(r);
+    internal void Remove(Renderer r) => renderers.Remove(r);
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(ScreenEffect e) => effects.Add(e);
+    internal void Remove(ScreenEffect e) => effects.Remove(e);
+    internal void Add(UICanvas c) => canvases.Add(c);
+    internal void Remove(UICanvas c) => canvases.Remove(c);
 
     public void Run(FrameStage stage)
     {
@@ -115,33 +115,6 @@ public sealed class RenderWorld : IFrameSystem
         }
         list.Sort();
         return list;
-    }
-
-    private static void Insert<T>(List<T> list, T item) where T : Component
-    {
-        int i = IndexOf(list, item.Serial);
-        if (i >= 0) return;
-        list.Insert(~i, item);
-    }
-
-    private static void RemoveSorted<T>(List<T> list, T item) where T : Component
-    {
-        int i = IndexOf(list, item.Serial);
-        if (i >= 0 && ReferenceEquals(list[i], item)) list.RemoveAt(i);
-        else list.Remove(item);
-    }
-
-    private static int IndexOf<T>(List<T> list, long serial) where T : Component
-    {
-        int lo = 0, hi = list.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            long s = list[mid].Serial;
-            if (s == serial) return mid;
-            if (s < serial) lo = mid + 1; else hi = mid - 1;
-        }
-        return ~lo;
     }
 }
 

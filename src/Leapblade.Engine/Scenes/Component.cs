@@ -64,6 +64,8 @@ public abstract class Component
     /// <summary>True between an <c>OnEnable</c> and the matching <c>OnDisable</c>.</summary>
     internal bool Live { get; set; }
     internal bool StartQueued { get; set; }
+    /// <summary>Where this component sits in the <see cref="ComponentSet{T}"/> of the system that holds it; -1 outside.</summary>
+    internal int SetSlot { get; set; } = -1;
 
     public bool Enabled
     {
@@ -105,6 +107,7 @@ public abstract class Component
         SceneObject = null!;
         Serial = 0;
         IsDestroyed = IsMarkedForDestroy = Awoken = Started = Live = StartQueued = false;
+        SetSlot = -1;
     }
 
     // ---- conveniences the rules use everywhere ----

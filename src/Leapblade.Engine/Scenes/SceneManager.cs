@@ -16,6 +16,9 @@ public sealed class SceneLoadContext(ContentLibrary content, Action<float> repor
 /// <summary>A scene load under way. <see cref="Progress"/> climbs to 0.9 while content loads and is 1 once the scene is live.</summary>
 public sealed class SceneLoadOperation
 {
+    /// <summary>The progress a load reports once its content is in, while it waits for the switch.</summary>
+    public const float ContentLoaded = 0.9f;
+
     internal SceneLoadOperation(SceneDefinition definition, int index)
     {
         Definition = definition;
@@ -101,15 +104,15 @@ public sealed class SceneManager
         var op = new SceneLoadOperation(definitions[index], index);
         pending = op;
         var preload = op.Definition.Preload;
-        if (preload is null) op.Progress = 0.9f;
+        if (preload is null) op.Progress = SceneLoadOperation.ContentLoaded;
         else
         {
-            var context = new SceneLoadContext(runtime.Content, f => op.Progress = 0.9f * f);
+            var context = new SceneLoadContext(runtime.Content, f => op.Progress = SceneLoadOperation.ContentLoaded * f);
             void Run()
             {
                 try { preload(context); }
                 catch (Exception e) { op.Error = e.Message; }
-                op.Progress = 0.9f;
+                op.Progress = SceneLoadOperation.ContentLoaded;
             }
             if (background) op.PreloadTask = Task.Run(Run);
             else Run();

@@ -25,11 +25,31 @@ public sealed class Transform
     internal static int ChangeCount => changeCount;
     private static int changeCount;
 
+    private List<ITransformListener>? listeners;
+
     private void Changed()
     {
         version++;
         Interlocked.Increment(ref changeCount);
+        NotifyTree();
     }
+
+    /// <summary>A change here moves everything below, so the listeners of the whole subtree hear of it.</summary>
+    private void NotifyTree()
+    {
+        if (listeners is { } own)
+            for (int i = 0; i < own.Count; i++) own[i].TransformChanged();
+        var children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.NotifyTree();
+    }
+
+    internal void AddListener(ITransformListener listener)
+    {
+        listeners ??= new List<ITransformListener>(2);
+        if (!listeners.Contains(listener)) listeners.Add(listener);
+    }
+
+    internal void RemoveListener(ITransformListener listener) => listeners?.Remove(listener);
 
     public Vector2 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
     public float LocalRotation { get => localRotation; set { localRotation = value; Changed(); } }

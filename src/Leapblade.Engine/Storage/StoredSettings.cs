@@ -8,12 +8,15 @@ namespace Leapblade.Engine.Storage;
 /// <summary>
 /// The persistent key-value store of ints, floats and strings. A key holds one kind of value; reading it
 /// as another kind gives the default. The file is written whole and atomically: a temporary file flushed
-/// to disk, then renamed over the old one, which is kept as ".bak". A damaged file is set aside under a
-/// timestamped name and the backup is used, so the game goes on with the last sound save.
+/// to disk, then renamed over the old one, which is first renamed to ".bak" when it was a sound save, and
+/// the folder synced. A damaged file (unparsable, unreadable, empty, not a regular file, too large) is set
+/// aside under a timestamped name and the backup is used, so the game goes on with the last sound save.
 /// </summary>
 public sealed class StoredSettings
 {
     private const int FormatVersion = 1;
+    /// <summary>Far above what the game stores; a larger file is not ours.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -31,6 +34,8 @@ public sealed class StoredSettings
     }
 
     public string? FilePath { get; }
+    // The main file is a sound save (loaded whole, or written by us): only then may it become the backup.
+    private bool mainIsSound;
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
     private string? TempPath => FilePath is null ? null : FilePath + ".tmp";
 
@@ -72,6 +77,9 @@ public sealed class StoredSettings
         IsDirty = true;
     }
 
+    /// <summary>A stored count plus an amount without wrapping: the sum stops at the ends of the int range.</summary>
+    public static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
+
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
     public void DeleteKey(string key)
@@ -112,7 +120,7 @@ public sealed class StoredSettings
     }
 
     // After a failed save, frames to wait before the next try (doubling up to ten seconds), and whether it was logged.
-    private int retryWait, failedSaves;
+    private int retryWait, failedSaves, failedSyncs;
 
     /// <summary>Writes the whole store now. On an I/O failure the store stays dirty and the error is logged.</summary>
     public void Save()
@@ -131,8 +139,12 @@ public sealed class StoredSettings
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath)) File.Replace(TempPath!, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath!, FilePath);
+            // Two renames, never a copy: at every moment one whole sound save exists under the main or backup name.
+            if (mainIsSound && File.Exists(FilePath)) File.Move(FilePath, BackupPath!, overwrite: true);
+            File.Move(TempPath!, FilePath, overwrite: true);
+            mainIsSound = true;
+            if (!DirectorySync.Sync(Path.GetDirectoryName(FilePath)!) && failedSyncs++ == 0)
+                log.Warning($"Could not sync the folder of {FilePath}; a power cut may undo the last save");
             IsDirty = false;
             SaveCount++;
             if (failedSaves > 0) log.Info($"Settings saved to {FilePath} again after {failedSaves} failed tries");
@@ -171,7 +183,11 @@ public sealed class StoredSettings
     {
         if (File.Exists(TempPath!)) TryDelete(TempPath!); // an unfinished save: the previous file is still whole
         bool mainExisted = File.Exists(FilePath!);
-        if (TryLoadFile(FilePath!)) return;
+        if (TryLoadFile(FilePath!))
+        {
+            mainIsSound = true;
+            return;
+        }
         if (TryLoadFile(BackupPath!))
         {
             log.Warning($"Settings restored from backup {BackupPath}");
@@ -186,14 +202,15 @@ public sealed class StoredSettings
     /// <summary>Loads <paramref name="path"/>; a file that exists but cannot be read is set aside. False when nothing was loaded.</summary>
     private bool TryLoadFile(string path)
     {
-        if (!File.Exists(path)) return false;
+        // A folder or a link to nothing is no file, but either holds the name a save needs.
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null) return false;
         try
         {
-            var text = File.ReadAllBytes(path);
-            Parse(text);
+            Parse(BoundedFile.ReadAllBytes(path, MaxFileBytes));
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidCastException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidCastException
+            or BoundedFileException or FileNotFoundException or UnauthorizedAccessException)
         {
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             var aside = $"{path}.corrupt-{stamp}";
@@ -203,7 +220,8 @@ public sealed class StoredSettings
             strings.Clear();
             try
             {
-                File.Move(path, aside);
+                if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null) Directory.Move(path, aside);
+                else File.Move(path, aside);
                 log.Error($"Settings file {path} is damaged ({e.Message}); moved to {aside}");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
@@ -212,7 +230,7 @@ public sealed class StoredSettings
             }
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             log.Error($"Settings file {path} cannot be read: {e.Message}");
             return false;
@@ -222,7 +240,6 @@ public sealed class StoredSettings
     /// <summary>Reads a whole file or nothing: any value of the wrong kind makes the file damaged, as our writer never makes one.</summary>
     private void Parse(byte[] utf8)
     {
-        if (utf8.Length == 0) throw new FormatException("the file is empty");
         using var doc = JsonDocument.Parse(utf8);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");

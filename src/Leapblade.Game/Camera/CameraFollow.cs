@@ -4,7 +4,6 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.Cameras;
 

@@ -6,6 +6,7 @@ using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Game.Core;
+using Leapblade.Game.Menus;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Game.Cameras;
@@ -60,7 +61,7 @@ public sealed class CameraLookPoint : Component
 
         // 2. the show begins
         player.Frozen(true);
-        // NOTE: the in-level menu hides the on-screen controls here (TurnController(false)) once it exists.
+        MenuManager.Instance?.TurnController(false);
         SoundManager.PlaySfx(soundShowUp);
         cam.isFollowing = false;
         mainCameraStartPoint = cam.Transform.Position;
@@ -114,6 +115,6 @@ public sealed class CameraLookPoint : Component
         cam.isFollowing = true;
         SoundManager.Instance?.PauseMusic(false);
         player.Frozen(false);
-        // NOTE: the on-screen controls come back here (TurnController(true)) once the in-level menu exists.
+        MenuManager.Instance?.TurnController(true);
     }
 }

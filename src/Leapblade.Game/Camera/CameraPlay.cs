@@ -16,12 +16,25 @@ public sealed class CameraPlay : Component
     /// <summary>The main camera; fetched again whenever it is missing (after a scene change).</summary>
     public static Camera? CurrentCamera { get; private set; }
 
-    private static Engine.Hosting.Runtime? lastRuntime;
+    // The run whose main camera a shake looks for after a scene change; forgotten when that run ends.
+    private static Engine.Hosting.Runtime? playingRuntime;
 
     protected override void Awake()
     {
-        lastRuntime = Runtime;
+        if (playingRuntime != Runtime)
+        {
+            var run = Runtime;
+            playingRuntime = run;
+            run.ShuttingDown += () => Forget(run);
+        }
         CurrentCamera = Camera.Main(Runtime) ?? GetComponent<Camera>();
+    }
+
+    private static void Forget(Engine.Hosting.Runtime run)
+    {
+        if (playingRuntime != run) return;
+        playingRuntime = null;
+        CurrentCamera = null;
     }
 
     protected override void OnDestroy()
@@ -45,7 +58,7 @@ public sealed class CameraPlay : Component
     {
         if (CurrentCamera is { } c && Component.IsAlive(c)) return c;
         CurrentCamera = null;
-        var runtime = CameraFollow.Instance is { } f && Component.IsAlive(f) ? f.Runtime : lastRuntime;
+        var runtime = CameraFollow.Instance is { } f && Component.IsAlive(f) ? f.Runtime : playingRuntime;
         if (runtime is not null) CurrentCamera = Camera.Main(runtime);
         return CurrentCamera;
     }

@@ -1,14 +1,14 @@
-using Leapblade.Engine.Input;
 using Leapblade.Engine.Scenes;
+using Leapblade.Game.Input;
 
 namespace Leapblade.Game.Core;
 
 /// <summary>
-/// Game-wide defaults: starting stock, the dart limit, shop and character prices, and the keyboard keys.
+/// Game-wide defaults: starting stock, the dart limit, shop and character prices, and the keyboard keys (its <see cref="KeySet"/>).
 /// Created once by the first scene and kept across scene loads; the one created last is <see cref="Instance"/>.
 /// Its existence also tells the level scene that the game was started from the main menu.
 /// </summary>
-public sealed class DefaultValue : Component
+public sealed class DefaultValue : KeySet
 {
     public enum NormalBulletType { SinglePress = 0, HoldShooting = 1 }
 
@@ -33,18 +33,6 @@ public sealed class DefaultValue : Component
     public int godPrice = 50;
     public int char2Price = 200;
     public int char3Price = 300;
-
-    // ---- keyboard ----
-    public Key keyMoveLeft = DefaultKeys.keyMoveLeft;
-    public Key keyMoveRight = DefaultKeys.keyMoveRight;
-    public Key keyMoveDown = DefaultKeys.keyMoveDown;
-    public Key keyJump = DefaultKeys.keyJump;
-    public Key keyMelee = DefaultKeys.keyMelee;
-    public Key keyNormalBullet = DefaultKeys.keyNormalBullet;
-    public Key keyPowerBullet = DefaultKeys.keyPowerBullet;
-    public Key keyGod = DefaultKeys.keyGod;
-    public Key keyPause = DefaultKeys.keyPause;
-    public Key keyDogge = DefaultKeys.keyDogge;
 
     protected override void Awake() => Instance = this;
 

@@ -1,11 +1,13 @@
 namespace Leapblade.Game.Core;
 
-// NOTE: stands in for the physics layer table of the level content until that lands.
+/// <summary>The names of the game's physics layers, as level maps and layer masks use them; <see cref="GameLayers"/> gives each its index.</summary>
 public static class GameLayerNames
 {
     public const string Player = "Player";
-    public const string Platform = "Platform";
-    public const string Ground = "Ground";
-    public const string IgnoreAll = "IgnoreAll";
     public const string Enemies = "Enemies";
+    public const string Ground = "Ground";
+    public const string Platform = "Platform";
+    public const string IgnoreAll = "IgnoreAll";
+    public const string HidingZone = "HidingZone";
+    public const string Items = "Items";
 }

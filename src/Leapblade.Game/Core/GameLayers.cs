@@ -15,20 +15,31 @@ public static class GameLayers
     public const int Platform = 11;
     public const int IgnoreAll = 12;
     public const int HidingZone = 13;
+    /// <summary>Dropped pickups' solid colliders: they land on ground and platforms and meet nothing else.</summary>
+    public const int Items = 14;
 
     private static readonly (int Index, string Name)[] Table =
     [
         (Player, GameLayerNames.Player),
-        (Enemies, "Enemies"),
+        (Enemies, GameLayerNames.Enemies),
         (Ground, GameLayerNames.Ground),
         (Platform, GameLayerNames.Platform),
         (IgnoreAll, GameLayerNames.IgnoreAll),
-        (HidingZone, "HidingZone"),
+        (HidingZone, GameLayerNames.HidingZone),
+        (Items, GameLayerNames.Items),
     ];
 
     /// <summary>Names every layer of the table; calling it again is harmless.</summary>
     public static void Define()
     {
         foreach (var (index, name) in Table) LayerMask.Define(index, name);
+    }
+
+    /// <summary>Makes the items' layer meet only ground and platforms in <paramref name="world"/>; cheap once done.</summary>
+    public static void KeepItemsOffEverythingButGround(PhysicsWorld world)
+    {
+        if (world.GetIgnoreLayerCollision(Items, Items)) return;
+        for (int layer = 0; layer < 32; layer++)
+            world.IgnoreLayerCollision(Items, layer, ignore: layer != Ground && layer != Platform);
     }
 }

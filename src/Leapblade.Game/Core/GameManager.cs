@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Input;
-using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
 using Leapblade.Engine;
@@ -27,6 +26,11 @@ public sealed partial class GameManager : Component
     public int continueCoinCost = 100;
     public bool hideGUI;
     public int savePointCheckPoint;
+
+    // ---- endings ----
+    public float respawnTime = 1.5f;        // s from the respawn at the checkpoint until play goes on
+    public float finishSoundVolume = 0.3f;
+    public float gameoverSoundVolume = 0.5f;
 
     // ---- music ----
     public bool playGameMusic = true;
@@ -122,7 +126,7 @@ public sealed partial class GameManager : Component
             Runtime.Log.Warning("NO LIMIT BULLET");
             return;
         }
-        GlobalValue.Bullets += addbullet;
+        GlobalValue.AddBullets(addbullet);
     }
 
     public void ShowFloatingText(string text, Vector2 positon, Color color)
@@ -150,7 +154,7 @@ public sealed partial class GameManager : Component
         Player?.GameFinish();
         menuManager?.Gamefinish();
         soundManager?.PauseMusic(true);
-        SoundManager.PlaySfx(soundManager?.soundGamefinish, 0.3f);
+        SoundManager.PlaySfx(soundManager?.soundGamefinish, finishSoundVolume);
     }
 
     public void UnlockLevel()
@@ -184,7 +188,7 @@ public sealed partial class GameManager : Component
 
         if (State != GameState.Waiting)
         {
-            GlobalValue.Attempt++;
+            GlobalValue.AddAttempt();
             // NOTE: the advert manager gets its chance of an interstitial here once it exists.
         }
 
@@ -204,7 +208,7 @@ public sealed partial class GameManager : Component
         StopInput();
         State = GameState.Dead;
         menuManager?.GameOver();
-        SoundManager.PlaySfx(soundManager?.soundGameover, 0.5f);
+        SoundManager.PlaySfx(soundManager?.soundGameover, gameoverSoundVolume);
         soundManager?.PauseMusic(true);
     }
 
@@ -222,7 +226,7 @@ public sealed partial class GameManager : Component
         Broadcast(static l => l.IOnRespawn());
         menuManager?.OpenSaveMe(false);
         Player?.RespawnAt(currentCheckpoint);
-        yield return new WaitForSeconds(1.5f);
+        yield return new WaitForSeconds(respawnTime);
         State = GameState.Playing;
         menuManager?.TurnGUI(true);
         soundManager?.PauseMusic(false);
@@ -261,13 +265,12 @@ public sealed partial class GameManager : Component
         if (!Runtime.DevMode) return;
         var keys = Input;
         if (!keys.IsHeld(Key.LeftControl)) return;
-        var settings = Runtime.Settings;
 
         if (keys.WasPressed(Key.R))
         {
             if (keys.IsHeld(Key.LeftShift))
             {
-                settings.DeleteAll();
+                GlobalValue.WipeProgress();
                 Runtime.Scenes.LoadScene(0);
             }
             else
@@ -275,15 +278,12 @@ public sealed partial class GameManager : Component
                 ResetLevel();
             }
         }
-        if (keys.WasPressed(Key.L)) GlobalValue.SaveLives += 999;
-        if (keys.WasPressed(Key.G)) GlobalValue.SavedCoins += 999999;
+        if (keys.WasPressed(Key.L)) GlobalValue.AddLives(999);
+        if (keys.WasPressed(Key.G)) GlobalValue.AddCoins(999999);
         if (keys.WasPressed(Key.F)) FinishGame();
         if (keys.WasPressed(Key.U))
         {
-            settings.SetInt(GlobalValue.WorldReached, int.MaxValue);
-            for (int level = 1; level <= 99; level++)
-                settings.SetInt(level.ToString(System.Globalization.CultureInfo.InvariantCulture), 10000);
-            GlobalValue.LevelHighest = 9999;
+            GlobalValue.UnlockAll();
             Runtime.Scenes.LoadSceneAsync(1);
             SoundManager.PlaySfx(soundManager?.soundClick);
         }

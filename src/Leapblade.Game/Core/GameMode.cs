@@ -71,7 +71,7 @@ public sealed class GameMode : Component
     {
         OpenLink(androidLink);
         if (GlobalValue.isOpenRateButton) return;
-        GlobalValue.SavedCoins += rateRewarded;
+        GlobalValue.AddCoins(rateRewarded);
         SoundManager.PlaySfx(SoundManager.Instance?.soundPurchased);
         GlobalValue.isOpenRateButton = true;
     }

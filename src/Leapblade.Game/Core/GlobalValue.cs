@@ -30,6 +30,11 @@ public static class GlobalValue
     public const string IsOpenRateButtonKey = "isOpenRateButton";
     public const string UpgradeItemPowerSuffix = "UpgradeItemPower";
     public const string IsFinishGameShownKey = "isFinishGameShown";
+    public const string WorldReached = "WorldReached";
+    public const string Coins = "Coins";
+    public const string Character = "Character";
+    public const string ChoosenCharacterID = "choosenCharacterID";
+    public const string ChoosenCharacterInstanceID = "ChoosenCharacterInstanceID";
 
     // ---- defaults ----
     public const int CoinsWithoutDefaults = 99999;
@@ -43,11 +48,6 @@ public static class GlobalValue
     public static bool isFirstOpenMainMenu = true;
     /// <summary>The level being played; −1 marks a test run of a scene started on its own.</summary>
     public static int levelPlaying = -1;
-    public static string WorldReached = "WorldReached";
-    public static string Coins = "Coins";
-    public static string Character = "Character";
-    public static string ChoosenCharacterID = "choosenCharacterID";
-    public static string ChoosenCharacterInstanceID = "ChoosenCharacterInstanceID";
     /// <summary>Base dart limit; the default-values component replaces it at its first frame.</summary>
     public static int normalBulletLimited = 6;
     public static bool isSound = true;
@@ -137,6 +137,13 @@ public static class GlobalValue
         get => Settings.GetInt(IsOpenRateButtonKey, 0) == 1;
         set => Settings.SetInt(IsOpenRateButtonKey, value ? 1 : 0);
     }
+
+    // ---- adding to counts: the sum stops at the int range instead of wrapping ----
+
+    public static void AddCoins(int amount) => SavedCoins = StoredSettings.SaturatingAdd(SavedCoins, amount);
+    public static void AddLives(int amount) => SaveLives = StoredSettings.SaturatingAdd(SaveLives, amount);
+    public static void AddBullets(int amount) => Bullets = StoredSettings.SaturatingAdd(Bullets, amount);
+    public static void AddAttempt() => Attempt = StoredSettings.SaturatingAdd(Attempt, 1);
 
     // ---- scrolls ----
 

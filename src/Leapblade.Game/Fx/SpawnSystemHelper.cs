@@ -8,9 +8,12 @@ namespace Leapblade.Game.Fx;
 /// copies made at level start; <see cref="GetNextObject"/> hands them out in turn. A copy is in use while it
 /// is active and goes back to the pool by being deactivated; the pool never destroys one on its own.
 /// <para>
-/// Handing out walks the ring from its cursor to the first idle copy. When every copy is busy the ring grows
-/// by one (up to <see cref="maxPoolSize"/>), so a burst never steals an effect that is still playing; with
-/// <see cref="expandWhenAllBusy"/> off, or at the cap, the copy under the cursor (the oldest) is handed out again.
+/// Handing out gives the first idle copy from the ring's cursor on. Each copy tells the pool when it is switched
+/// on or off, so the pool finds that copy in a set of idle bits rather than by asking every copy in turn. When
+/// every copy is busy the ring grows by one (up to <see cref="maxPoolSize"/>), so a burst never steals an effect
+/// that is still playing. At the cap the request gets none, with one warning per template: a caller copes with
+/// none as with an unregistered template, and nothing in use is taken from under it. With
+/// <see cref="expandWhenAllBusy"/> off the ring hands out in turn, busy copies too, as its owner asked.
 /// Once the rings are big enough, handing out allocates nothing.
 /// </para>
 /// Copies are made inactive, so they wake (<c>Awake</c>, <c>OnEnable</c>) only when first handed out.
@@ -36,6 +39,8 @@ public sealed class SpawnSystemHelper : Component
     [RuntimeState] public bool allObjectsLoaded;
     [RuntimeState] public Dictionary<int, List<SceneObject>> instantiatedObjects = new();
     [RuntimeState] public Dictionary<int, int> poolCursors = new();
+    [RuntimeState] private Dictionary<int, IdleCopies> idle = new();
+    [RuntimeState] private HashSet<int> warnedFull = new();
 
     public static bool AllObjectsLoaded => instance?.allObjectsLoaded ?? false;
 
@@ -49,6 +54,8 @@ public sealed class SpawnSystemHelper : Component
         instance = this;
         instantiatedObjects ??= new();
         poolCursors ??= new();
+        idle ??= new();
+        warnedFull ??= new();
     }
 
     protected override void Start()
@@ -109,41 +116,61 @@ public sealed class SpawnSystemHelper : Component
         int count = ring.Count;
         int cursor = count == 0 ? 0 : poolCursors[key];
         SceneObject? picked = null;
-        for (int step = 0; step < count; step++)
+        if (!expandWhenAllBusy)
         {
-            int i = (cursor + step) % count;
-            var copy = ring[i];
-            if (copy.IsDestroyed)
-            {
-                // Someone destroyed a pooled copy: make a fresh one in its place.
-                copy = ring[i] = MakeCopy(sourceObj);
-            }
-            else if (copy.ActiveSelf) continue;
-            picked = copy;
-            poolCursors[key] = (i + 1) % count;
-            break;
+            if (count == 0) return null;
+            picked = TakeAt(sourceObj, ring, cursor);
         }
-
-        if (picked is null)
+        else if (FindIdle(sourceObj, ring, cursor) is { } found) picked = found;
+        else if (count < maxPoolSize)
         {
-            if (expandWhenAllBusy && count < maxPoolSize)
-            {
-                // Grow behind the cursor, so the oldest busy copy stays next in line.
-                picked = MakeCopy(sourceObj);
-                ring.Insert(cursor, picked);
-                poolCursors[key] = (cursor + 1) % ring.Count;
-                GrownCopies++;
-            }
-            else if (count > 0)
-            {
-                picked = ring[cursor];
-                poolCursors[key] = (cursor + 1) % count;
-            }
-            else return null;
+            // Grow behind the cursor, so the oldest busy copy stays next in line.
+            picked = MakeCopy(sourceObj);
+            ring.Insert(cursor, picked);
+            idle[key].Renumber(ring);
+            poolCursors[key] = (cursor + 1) % ring.Count;
+            GrownCopies++;
+        }
+        else
+        {
+            if (warnedFull.Add(key))
+                Runtime.Log.Warning($"SpawnSystemHelper: all {count} copies of '{sourceObj.Name}' are in use (maxPoolSize); requests get none until one returns");
+            return null;
         }
 
         if (activateObject) picked.SetActive(true);
         return picked;
+    }
+
+    /// <summary>The first idle copy from <paramref name="cursor"/> on (wrapping), moving the cursor past it; none when all are busy.</summary>
+    private SceneObject? FindIdle(Template sourceObj, List<SceneObject> ring, int cursor)
+    {
+        var copies = idle[sourceObj.Id];
+        for (int i = copies.NextFrom(cursor, ring.Count); i >= 0; i = copies.NextFrom(cursor, ring.Count))
+        {
+            var copy = ring[i];
+            // The bit is a hint: a copy switched on under an inactive parent never said so.
+            if (!copy.IsDestroyed && copy.ActiveSelf)
+            {
+                copies.Set(i, false);
+                continue;
+            }
+            return TakeAt(sourceObj, ring, i);
+        }
+        return null;
+    }
+
+    /// <summary>Copy <paramref name="i"/>, replaced first when someone destroyed it; the cursor moves past it.</summary>
+    private SceneObject TakeAt(Template sourceObj, List<SceneObject> ring, int i)
+    {
+        var copy = ring[i];
+        if (copy.IsDestroyed)
+        {
+            copy = ring[i] = MakeCopy(sourceObj);
+            idle[sourceObj.Id].Renumber(ring);
+        }
+        poolCursors[sourceObj.Id] = (i + 1) % ring.Count;
+        return copy;
     }
 
     private void AddObjectToPool(Template sourceObj, int poolSize)
@@ -154,8 +181,10 @@ public sealed class SpawnSystemHelper : Component
             ring = new List<SceneObject>(Math.Max(poolSize, 1));
             instantiatedObjects[key] = ring;
             poolCursors[key] = 0;
+            idle[key] = new IdleCopies();
         }
         for (int i = 0; i < poolSize; i++) ring.Add(MakeCopy(sourceObj));
+        idle[key].Renumber(ring);
     }
 
     private void RemoveObjectsFromPool(Template sourceObj)
@@ -173,6 +202,8 @@ public sealed class SpawnSystemHelper : Component
         }
         instantiatedObjects.Remove(key);
         poolCursors.Remove(key);
+        idle.Remove(key);
+        warnedFull.Remove(key);
     }
 
     /// <summary>A parked, inactive copy: cloned from the template made inactive for the moment, so it wakes only when used.</summary>
@@ -183,11 +214,75 @@ public sealed class SpawnSystemHelper : Component
         root.SetActive(false);
         try
         {
-            return SceneObject.Scene!.Instantiate(sourceObj, ParkingPlace, root.Transform.Rotation);
+            var copy = SceneObject.Scene!.Instantiate(sourceObj, ParkingPlace, root.Transform.Rotation);
+            copy.AddComponent(new PooledCopy());
+            return copy;
         }
         finally
         {
             root.SetActive(wasActive);
         }
+    }
+
+    /// <summary>Which copies of one ring are idle, one bit each, kept up to date by the copies themselves.</summary>
+    private sealed class IdleCopies
+    {
+        private ulong[] bits = new ulong[4];
+
+        public void Set(int i, bool isIdle)
+        {
+            if (isIdle) bits[i >> 6] |= 1UL << i;
+            else bits[i >> 6] &= ~(1UL << i);
+        }
+
+        /// <summary>The first idle index at or after <paramref name="from"/>, wrapping round; −1 when none.</summary>
+        public int NextFrom(int from, int count)
+        {
+            int found = Scan(from, count);
+            return found >= 0 ? found : Scan(0, from);
+        }
+
+        private int Scan(int from, int to)
+        {
+            for (int word = from >> 6; word << 6 < to; word++)
+            {
+                ulong w = bits[word];
+                if (word == from >> 6) w &= ~0UL << (from & 63);
+                if (w == 0) continue;
+                int i = (word << 6) + System.Numerics.BitOperations.TrailingZeroCount(w);
+                return i < to ? i : -1;
+            }
+            return -1;
+        }
+
+        /// <summary>After the ring changed shape: every copy learns its place again and the bits are read afresh.</summary>
+        public void Renumber(List<SceneObject> ring)
+        {
+            int words = (ring.Count + 63) >> 6;
+            if (bits.Length < words) bits = new ulong[Math.Max(words, bits.Length * 2)];
+            else Array.Clear(bits);
+            for (int i = 0; i < ring.Count; i++)
+            {
+                var copy = ring[i];
+                if (copy.GetComponent<PooledCopy>() is { } tag) tag.Place(this, i);
+                Set(i, copy.IsDestroyed || !copy.ActiveSelf);
+            }
+        }
+    }
+
+    /// <summary>Rides on every copy and flips its idle bit as the copy is switched on and off.</summary>
+    private sealed class PooledCopy : Component
+    {
+        [RuntimeState] private IdleCopies? ring;
+        [RuntimeState] private int index;
+
+        public void Place(IdleCopies owner, int at)
+        {
+            ring = owner;
+            index = at;
+        }
+
+        protected override void OnEnable() => ring?.Set(index, false);
+        protected override void OnDisable() => ring?.Set(index, true);
     }
 }

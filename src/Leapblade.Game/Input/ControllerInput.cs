@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Leapblade.Engine.Input;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;

@@ -4,7 +4,7 @@ namespace Leapblade.Game.Input;
 
 /// <summary>
 /// Reads a <see cref="PlayerAction"/> from the frame's devices through the current <see cref="InputBindings"/>:
-/// its key or its gamepad button, and for the three moves also the left stick pushed past
+/// either of its keys or gamepad buttons, and for the three moves also the left stick pushed past
 /// <see cref="StickThreshold"/> that way (so the stick acts exactly as the d-pad does).
 /// </summary>
 public static class GameControls
@@ -12,26 +12,32 @@ public static class GameControls
     public const float StickThreshold = 0.5f;
 
     public static bool IsHeld(InputState input, PlayerAction action)
-    {
-        var b = InputBindings.Current;
-        return input.IsHeld(b.KeyFor(action)) || input.IsHeld(b.ButtonFor(action))
-            || AlternateHeld(input, b, action) || Stick(input, action, previous: false);
-    }
+        => Held(input, action, BindingSlot.Primary) || Held(input, action, BindingSlot.Secondary) || Stick(input, action, previous: false);
 
     public static bool WasPressed(InputState input, PlayerAction action)
-    {
-        var b = InputBindings.Current;
-        return input.WasPressed(b.KeyFor(action)) || input.WasPressed(b.ButtonFor(action))
-            || AlternatePressed(input, b, action)
-            || (Stick(input, action, previous: false) && !Stick(input, action, previous: true));
-    }
+        => Pressed(input, action, BindingSlot.Primary) || Pressed(input, action, BindingSlot.Secondary)
+           || (Stick(input, action, previous: false) && !Stick(input, action, previous: true));
 
     public static bool WasReleased(InputState input, PlayerAction action)
+        => Released(input, action, BindingSlot.Primary) || Released(input, action, BindingSlot.Secondary)
+           || (!Stick(input, action, previous: false) && Stick(input, action, previous: true));
+
+    private static bool Held(InputState input, PlayerAction action, BindingSlot slot)
     {
         var b = InputBindings.Current;
-        return input.WasReleased(b.KeyFor(action)) || input.WasReleased(b.ButtonFor(action))
-            || AlternateReleased(input, b, action)
-            || (!Stick(input, action, previous: false) && Stick(input, action, previous: true));
+        return input.IsHeld(b.KeyFor(action, slot)) || input.IsHeld(b.ButtonFor(action, slot));
+    }
+
+    private static bool Pressed(InputState input, PlayerAction action, BindingSlot slot)
+    {
+        var b = InputBindings.Current;
+        return input.WasPressed(b.KeyFor(action, slot)) || input.WasPressed(b.ButtonFor(action, slot));
+    }
+
+    private static bool Released(InputState input, PlayerAction action, BindingSlot slot)
+    {
+        var b = InputBindings.Current;
+        return input.WasReleased(b.KeyFor(action, slot)) || input.WasReleased(b.ButtonFor(action, slot));
     }
 
     /// <summary>Whether the left stick points the way of a move action (stick y is positive up).</summary>
@@ -49,23 +55,6 @@ public static class GameControls
                 return false;
         }
     }
-
-    private static bool HasAlternate(InputBindings b, PlayerAction action)
-    {
-        if (action != PlayerAction.Dogge || b.ButtonFor(PlayerAction.Dogge) == InputBindings.DoggeAlternate) return false;
-        for (int i = 0; i < InputBindings.ActionCount; i++)
-            if (b.ButtonFor((PlayerAction)i) == InputBindings.DoggeAlternate) return false;
-        return true;
-    }
-
-    private static bool AlternateHeld(InputState input, InputBindings b, PlayerAction action)
-        => HasAlternate(b, action) && input.IsHeld(InputBindings.DoggeAlternate);
-
-    private static bool AlternatePressed(InputState input, InputBindings b, PlayerAction action)
-        => HasAlternate(b, action) && input.WasPressed(InputBindings.DoggeAlternate);
-
-    private static bool AlternateReleased(InputState input, InputBindings b, PlayerAction action)
-        => HasAlternate(b, action) && input.WasReleased(InputBindings.DoggeAlternate);
 
     /// <summary>Any key or button held, or the stick off centre (the camera's idle timer).</summary>
     public static bool AnyHeld(InputState input)

@@ -6,28 +6,32 @@ using Leapblade.Game.Core;
 namespace Leapblade.Game.Input;
 
 /// <summary>
-/// Which key and which gamepad button stand for each <see cref="PlayerAction"/>, and the player's own changes
-/// to them. A key nobody rebound is the one of the level's key set (<see cref="DefaultValue"/>, else
-/// <see cref="DefaultValueKeyboard"/>, else the built-in <see cref="DefaultKeys"/>); buttons default to the
-/// standard pad layout. Rebindings and the on-screen controls switch live in their own store (the app gives
-/// it a file of its own, apart from progress), as strings of key and button names, so a hand edit stays readable.
+/// Which keys and gamepad buttons stand for each <see cref="PlayerAction"/>: a primary and a secondary key and
+/// button per action, each on its default from <see cref="ActionTable"/> until the player rebinds it. A primary
+/// key nobody rebound is the one of the level's key set (<see cref="DefaultValue"/>, else
+/// <see cref="DefaultValueKeyboard"/>). A secondary binding stands back while some action's primary has the
+/// same key or button, so no key ever does two things. Rebindings and the on-screen controls switch live in
+/// their own store (the app gives it a file of its own, apart from progress), as strings of key and button
+/// names, so a hand edit stays readable: "key.Jump" / "pad.Jump" for the primary, "key2.Jump" / "pad2.Jump"
+/// for the secondary ("None" when the player cleared it).
 /// </summary>
 public sealed class InputBindings
 {
     public const string KeyPrefix = "key.";
     public const string PadPrefix = "pad.";
+    public const string SecondKeyPrefix = "key2.";
+    public const string SecondPadPrefix = "pad2.";
     public const string ShowControlsKey = "showTouchControls";
+    public const string NoneName = "None";
     public const int ActionCount = (int)PlayerAction.Dogge + 1;
 
-    /// <summary>The second dodge button of the standard layout, unless the player bound it to something else.</summary>
-    public const GamepadButton DoggeAlternate = GamepadButton.LeftShoulder;
-
     private static readonly string[] ActionNames = Enum.GetNames<PlayerAction>();
+    private static readonly BindingSlot[] Slots = [BindingSlot.Primary, BindingSlot.Secondary];
 
-    private readonly Key[] keyOverride = new Key[ActionCount];
-    private readonly GamepadButton[] padOverride = new GamepadButton[ActionCount];
-    private StoredSettings? store;
-    private Log? log;
+    private readonly SlotBindings<Key> keys = new(DefaultKey);
+    private readonly SlotBindings<GamepadButton> buttons = new(ActionTable.DefaultButton);
+    private readonly StoredSettings? store;
+    private readonly Log? log;
 
     /// <summary>The bindings the rules read; the app binds a stored set at start, tests may bind their own.</summary>
     public static InputBindings Current { get; private set; } = new();
@@ -53,25 +57,21 @@ public sealed class InputBindings
 
     // ---- reading ----
 
-    /// <summary>The key that stands for <paramref name="action"/> now.</summary>
-    public Key KeyFor(PlayerAction action)
-    {
-        var k = keyOverride[(int)action];
-        return k != Key.None ? k : KeySetKey(action);
-    }
+    /// <summary>The key that stands for <paramref name="action"/> now in <paramref name="slot"/> (<see cref="Key.None"/>: none).</summary>
+    public Key KeyFor(PlayerAction action, BindingSlot slot = BindingSlot.Primary) => keys.For(action, slot);
 
-    /// <summary>The gamepad button that stands for <paramref name="action"/> now.</summary>
-    public GamepadButton ButtonFor(PlayerAction action)
-    {
-        var b = padOverride[(int)action];
-        return b != GamepadButton.None ? b : DefaultButton(action);
-    }
+    /// <summary>The gamepad button that stands for <paramref name="action"/> now in <paramref name="slot"/>.</summary>
+    public GamepadButton ButtonFor(PlayerAction action, BindingSlot slot = BindingSlot.Primary) => buttons.For(action, slot);
 
-    public bool IsKeyRebound(PlayerAction action) => keyOverride[(int)action] != Key.None;
-    public bool IsButtonRebound(PlayerAction action) => padOverride[(int)action] != GamepadButton.None;
+    public bool IsKeyRebound(PlayerAction action) => keys.Change(action, BindingSlot.Primary) is not null;
+    public bool IsButtonRebound(PlayerAction action) => buttons.Change(action, BindingSlot.Primary) is not null;
 
-    /// <summary>What a label shows for the action: the key's name and the button's, e.g. "Space / A".</summary>
-    public string Label(PlayerAction action) => $"{KeyNames.Display(KeyFor(action))} / {ButtonName(ButtonFor(action))}";
+    /// <summary>What a label shows for the slot: the key's name and the button's, e.g. "Space / A", "Up / -".</summary>
+    public string Label(PlayerAction action, BindingSlot slot = BindingSlot.Primary)
+        => $"{KeyLabel(KeyFor(action, slot))} / {ButtonLabel(ButtonFor(action, slot))}";
+
+    private static string KeyLabel(Key k) => k == Key.None ? "-" : KeyNames.Display(k);
+    private static string ButtonLabel(GamepadButton b) => b == GamepadButton.None ? "-" : ButtonName(b);
 
     public static string ButtonName(GamepadButton b) => b switch
     {
@@ -88,99 +88,28 @@ public sealed class InputBindings
         _ => b.ToString(),
     };
 
-    /// <summary>The key of the level's key set: the default-values component, else the keyboard defaults, else the built-in keys.</summary>
-    public static Key KeySetKey(PlayerAction action)
+    /// <summary>The default key of a slot: for the primary, the level's key set's, else the table's.</summary>
+    public static Key DefaultKey(PlayerAction action, BindingSlot slot)
     {
-        if (DefaultValue.Instance is { } d)
-        {
-            return action switch
-            {
-                PlayerAction.MoveLeft => d.keyMoveLeft,
-                PlayerAction.MoveRight => d.keyMoveRight,
-                PlayerAction.MoveDown => d.keyMoveDown,
-                PlayerAction.Jump => d.keyJump,
-                PlayerAction.Melee => d.keyMelee,
-                PlayerAction.NormalBullet => d.keyNormalBullet,
-                PlayerAction.PowerBullet => d.keyPowerBullet,
-                PlayerAction.God => d.keyGod,
-                PlayerAction.Pause => d.keyPause,
-                _ => d.keyDogge,
-            };
-        }
-        if (DefaultValueKeyboard.Instance is { } k)
-        {
-            return action switch
-            {
-                PlayerAction.MoveLeft => k.keyMoveLeft,
-                PlayerAction.MoveRight => k.keyMoveRight,
-                PlayerAction.MoveDown => k.keyMoveDown,
-                PlayerAction.Jump => k.keyJump,
-                PlayerAction.Melee => k.keyMelee,
-                PlayerAction.NormalBullet => k.keyNormalBullet,
-                PlayerAction.PowerBullet => k.keyPowerBullet,
-                PlayerAction.God => k.keyGod,
-                PlayerAction.Pause => k.keyPause,
-                _ => k.keyDogge,
-            };
-        }
-        return action switch
-        {
-            PlayerAction.MoveLeft => DefaultKeys.keyMoveLeft,
-            PlayerAction.MoveRight => DefaultKeys.keyMoveRight,
-            PlayerAction.MoveDown => DefaultKeys.keyMoveDown,
-            PlayerAction.Jump => DefaultKeys.keyJump,
-            PlayerAction.Melee => DefaultKeys.keyMelee,
-            PlayerAction.NormalBullet => DefaultKeys.keyNormalBullet,
-            PlayerAction.PowerBullet => DefaultKeys.keyPowerBullet,
-            PlayerAction.God => DefaultKeys.keyGod,
-            PlayerAction.Pause => DefaultKeys.keyPause,
-            _ => DefaultKeys.keyDogge,
-        };
+        if (slot == BindingSlot.Secondary) return ActionTable.DefaultKey(action, slot);
+        KeySet? set = DefaultValue.Instance is { } d ? d : DefaultValueKeyboard.Instance;
+        return set?.KeyFor(action) ?? ActionTable.DefaultKey(action, slot);
     }
-
-    /// <summary>The standard pad layout: d-pad moves, A jumps, X strikes, Y throws, B (or LB) dodges, Start pauses.</summary>
-    public static GamepadButton DefaultButton(PlayerAction action) => action switch
-    {
-        PlayerAction.MoveLeft => GamepadButton.DpadLeft,
-        PlayerAction.MoveRight => GamepadButton.DpadRight,
-        PlayerAction.MoveDown => GamepadButton.DpadDown,
-        PlayerAction.Jump => GamepadButton.A,
-        PlayerAction.Melee => GamepadButton.X,
-        PlayerAction.NormalBullet => GamepadButton.Y,
-        PlayerAction.PowerBullet => GamepadButton.RightShoulder,
-        PlayerAction.God => GamepadButton.RightTrigger,
-        PlayerAction.Pause => GamepadButton.Start,
-        _ => GamepadButton.B,
-    };
 
     // ---- changing ----
 
-    /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>; an action that had it takes this one's old key, so no key does two things.</summary>
-    public void Rebind(PlayerAction action, Key key)
-    {
-        if (key is Key.None or Key.Count) return;
-        var old = KeyFor(action);
-        for (int i = 0; i < ActionCount; i++)
-        {
-            var other = (PlayerAction)i;
-            if (other != action && KeyFor(other) == key) SetKey(other, old);
-        }
-        SetKey(action, key);
-        Save();
-    }
+    /// <summary>Binds <paramref name="key"/> to a slot of <paramref name="action"/> by the rules of <see cref="SlotBindings{T}.Rebind"/>; false when refused.</summary>
+    public bool Rebind(PlayerAction action, Key key, BindingSlot slot = BindingSlot.Primary)
+        => key is not (Key.None or Key.Count) && Saved(keys.Rebind(action, slot, key));
 
-    /// <summary>Binds <paramref name="button"/> to <paramref name="action"/>, swapping with an action that had it.</summary>
-    public void Rebind(PlayerAction action, GamepadButton button)
+    /// <summary>Binds <paramref name="button"/> to a slot of <paramref name="action"/>, as keys are bound.</summary>
+    public bool Rebind(PlayerAction action, GamepadButton button, BindingSlot slot = BindingSlot.Primary)
+        => button is not (GamepadButton.None or GamepadButton.Count) && Saved(buttons.Rebind(action, slot, button));
+
+    private bool Saved(bool changed)
     {
-        if (button is GamepadButton.None or GamepadButton.Count) return;
-        var old = ButtonFor(action);
-        for (int i = 0; i < ActionCount; i++)
-        {
-            var other = (PlayerAction)i;
-            if (other != action && ButtonFor(other) == button) SetButton(other, old);
-        }
-        SetButton(action, button);
-        Save();
+        if (changed) Save();
+        return changed;
     }
 
     public void SetShowTouchControls(bool show)
@@ -190,37 +119,31 @@ public sealed class InputBindings
         store?.FlushIfDirty();
     }
 
-    /// <summary>Every action back on its default key and button.</summary>
+    /// <summary>Every action back on its default keys and buttons.</summary>
     public void ResetToDefaults()
     {
-        Array.Clear(keyOverride);
-        Array.Clear(padOverride);
-        if (store is not null)
-        {
-            for (int i = 0; i < ActionCount; i++)
-            {
-                store.DeleteKey(KeyPrefix + ActionNames[i]);
-                store.DeleteKey(PadPrefix + ActionNames[i]);
-            }
-        }
+        ClearOverrides();
         Save();
     }
 
-    private void SetKey(PlayerAction action, Key key)
-        => keyOverride[(int)action] = key == KeySetKey(action) ? Key.None : key;
-
-    private void SetButton(PlayerAction action, GamepadButton button)
-        => padOverride[(int)action] = button == DefaultButton(action) ? GamepadButton.None : button;
+    private void ClearOverrides()
+    {
+        keys.Clear();
+        buttons.Clear();
+    }
 
     // ---- recordings ----
 
-    /// <summary>The player's changes as "key.Jump=W" / "pad.Dogge=RightTrigger" entries, so a recording can carry them.</summary>
+    /// <summary>The player's changes as "key.Jump=W" / "pad2.Dogge=None" entries, so a recording can carry them.</summary>
     public IEnumerable<string> Overrides()
     {
         for (int i = 0; i < ActionCount; i++)
         {
-            if (keyOverride[i] != Key.None) yield return $"{KeyPrefix}{ActionNames[i]}={keyOverride[i]}";
-            if (padOverride[i] != GamepadButton.None) yield return $"{PadPrefix}{ActionNames[i]}={padOverride[i]}";
+            foreach (var slot in Slots)
+            {
+                if (keys.Change((PlayerAction)i, slot) is { } k) yield return $"{Prefix(slot, pad: false)}{ActionNames[i]}={k}";
+                if (buttons.Change((PlayerAction)i, slot) is { } b) yield return $"{Prefix(slot, pad: true)}{ActionNames[i]}={b}";
+            }
         }
     }
 
@@ -228,23 +151,51 @@ public sealed class InputBindings
     public bool TryApply(string entry)
     {
         int eq = entry.IndexOf('=');
-        if (eq < 0) return false;
-        var name = entry[..eq];
-        var value = entry[(eq + 1)..];
+        return eq >= 0 && TryApply(entry[..eq], entry[(eq + 1)..]);
+    }
+
+    private bool TryApply(string name, string value)
+    {
         for (int i = 0; i < ActionCount; i++)
         {
-            if (name == KeyPrefix + ActionNames[i] && KeyNames.TryParse(value, out var key))
+            foreach (var slot in Slots)
             {
-                keyOverride[i] = key;
-                return true;
-            }
-            if (name == PadPrefix + ActionNames[i] && Enum.TryParse<GamepadButton>(value, out var b) && b is not GamepadButton.None and not GamepadButton.Count)
-            {
-                padOverride[i] = b;
-                return true;
+                if (name == Prefix(slot, pad: false) + ActionNames[i] && TryParseKey(value, slot, out var key))
+                {
+                    keys.SetChange((PlayerAction)i, slot, key);
+                    return true;
+                }
+                if (name == Prefix(slot, pad: true) + ActionNames[i] && TryParseButton(value, slot, out var b))
+                {
+                    buttons.SetChange((PlayerAction)i, slot, b);
+                    return true;
+                }
             }
         }
         return false;
+    }
+
+    private static string Prefix(BindingSlot slot, bool pad) => (slot, pad) switch
+    {
+        (BindingSlot.Primary, false) => KeyPrefix,
+        (BindingSlot.Primary, true) => PadPrefix,
+        (_, false) => SecondKeyPrefix,
+        _ => SecondPadPrefix,
+    };
+
+    // A secondary may be cleared ("None"); a primary always names a key.
+    private static bool TryParseKey(string value, BindingSlot slot, out Key key)
+    {
+        key = Key.None;
+        return (slot == BindingSlot.Secondary && value == NoneName) || KeyNames.TryParse(value, out key);
+    }
+
+    private static bool TryParseButton(string value, BindingSlot slot, out GamepadButton button)
+    {
+        button = GamepadButton.None;
+        if (slot == BindingSlot.Secondary && value == NoneName) return true;
+        return Enum.TryParse(value, ignoreCase: false, out button) && button is not GamepadButton.None and not GamepadButton.Count
+            && !int.TryParse(value, out _);
     }
 
     // ---- storing ----
@@ -255,41 +206,28 @@ public sealed class InputBindings
         ShowTouchControls = store.GetInt(ShowControlsKey, 1) != 0;
         for (int i = 0; i < ActionCount; i++)
         {
-            var action = (PlayerAction)i;
-            var keyName = store.GetString(KeyPrefix + ActionNames[i]);
-            if (keyName.Length > 0)
+            foreach (var slot in Slots)
             {
-                if (KeyNames.TryParse(keyName, out var key)) keyOverride[i] = key;
-                else log?.Warning($"{Where}: '{KeyPrefix}{ActionNames[i]}' = '{keyName}' is not a key; {ActionNames[i]} keeps {KeyNames.Display(KeySetKey(action))}");
-            }
-            var padName = store.GetString(PadPrefix + ActionNames[i]);
-            if (padName.Length > 0)
-            {
-                if (Enum.TryParse<GamepadButton>(padName, ignoreCase: false, out var b) && b is not GamepadButton.None and not GamepadButton.Count && !int.TryParse(padName, out _))
-                    padOverride[i] = b;
-                else log?.Warning($"{Where}: '{PadPrefix}{ActionNames[i]}' = '{padName}' is not a gamepad button; {ActionNames[i]} keeps {ButtonName(DefaultButton(action))}");
+                foreach (bool pad in (bool[])[false, true])
+                {
+                    var name = Prefix(slot, pad) + ActionNames[i];
+                    var value = store.GetString(name);
+                    if (value.Length == 0 || TryApply(name, value)) continue;
+                    var action = (PlayerAction)i;
+                    log?.Warning(pad
+                        ? $"{Where}: '{name}' = '{value}' is not a gamepad button; {ActionNames[i]} keeps {ButtonLabel(ButtonFor(action, slot))}"
+                        : $"{Where}: '{name}' = '{value}' is not a key; {ActionNames[i]} keeps {KeyLabel(KeyFor(action, slot))}");
+                }
             }
         }
         if (HasDuplicates())
         {
             log?.Warning($"{Where}: two actions share one key or button; every binding is back on its default");
-            Array.Clear(keyOverride);
-            Array.Clear(padOverride);
+            ClearOverrides();
         }
     }
 
-    private bool HasDuplicates()
-    {
-        for (int i = 0; i < ActionCount; i++)
-        {
-            for (int j = i + 1; j < ActionCount; j++)
-            {
-                if (KeyFor((PlayerAction)i) == KeyFor((PlayerAction)j)) return true;
-                if (ButtonFor((PlayerAction)i) == ButtonFor((PlayerAction)j)) return true;
-            }
-        }
-        return false;
-    }
+    private bool HasDuplicates() => keys.HasDuplicates() || buttons.HasDuplicates();
 
     private string Where => store?.FilePath ?? "input bindings";
 
@@ -298,11 +236,18 @@ public sealed class InputBindings
         if (store is null) return;
         for (int i = 0; i < ActionCount; i++)
         {
-            if (keyOverride[i] != Key.None) store.SetString(KeyPrefix + ActionNames[i], keyOverride[i].ToString());
-            else store.DeleteKey(KeyPrefix + ActionNames[i]);
-            if (padOverride[i] != GamepadButton.None) store.SetString(PadPrefix + ActionNames[i], padOverride[i].ToString());
-            else store.DeleteKey(PadPrefix + ActionNames[i]);
+            foreach (var slot in Slots)
+            {
+                Store(Prefix(slot, pad: false) + ActionNames[i], keys.Change((PlayerAction)i, slot)?.ToString());
+                Store(Prefix(slot, pad: true) + ActionNames[i], buttons.Change((PlayerAction)i, slot)?.ToString());
+            }
         }
         store.FlushIfDirty();
+    }
+
+    private void Store(string name, string? value)
+    {
+        if (value is null) store!.DeleteKey(name);
+        else store!.SetString(name, value);
     }
 }

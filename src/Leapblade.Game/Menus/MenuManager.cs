@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
@@ -8,7 +7,6 @@ using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Menus;
@@ -46,19 +44,13 @@ public sealed class MenuManager : Component
     public SceneObject? Loading;
 
     // ---- switches ----
-    public UIImage? soundImage;
-    public UIImage? musicImage;
-    public Sprite? soundImageOn;
-    public Sprite? soundImageOff;
-    public Sprite? musicImageOn;
-    public Sprite? musicImageOff;
+    public SoundSwitches? soundSwitches;
 
     public SceneObject? passLevelButton;
 
     // ---- loading ----
-    /// <summary>The loading bar; its fill follows the load.</summary>
-    public UIImage? slider;
-    public UIText? progressText;
+    /// <summary>On the <see cref="Loading"/> panel: the bar and percent that follow the load.</summary>
+    public LoadingPanel? loadingPanel;
 
     // ---- focus for keyboard and gamepad when a panel opens ----
     public UISelectable? pauseFocus;
@@ -73,7 +65,6 @@ public sealed class MenuManager : Component
     [RuntimeState] private Routine? saveMeRoutine;
     [RuntimeState] private bool isLeaving;
     [RuntimeState] private SceneLoadOperation? loading;
-    [RuntimeState] private int shownPercent = -1;
 
     /// <summary>True once a way out of the level has begun; the panels stop taking clicks.</summary>
     public bool IsLeaving => isLeaving;
@@ -107,9 +98,7 @@ public sealed class MenuManager : Component
         StartGame(StartDelay);
 
         // 4. The switches as the player left them, on the title screen or in an earlier level.
-        SetSoundPictures();
-        if (!GlobalValue.isSound) SoundManager.SoundVolume = 0f;
-        if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0f;
+        SoundSwitches.Restore(soundSwitches);
 
         // 5. The pass-level button is a development aid.
         passLevelButton?.SetActive(GameMode.Instance is { showPassLevelButton: true });
@@ -155,23 +144,9 @@ public sealed class MenuManager : Component
 
     // ================= switches =================
 
-    public void TurnSound()
-    {
-        SoundManager.FlipSoundSwitch();
-        SetSoundPictures();
-    }
+    public void TurnSound() => SoundSwitches.TurnSound(soundSwitches);
 
-    public void TurnMusic()
-    {
-        SoundManager.FlipMusicSwitch();
-        SetSoundPictures();
-    }
-
-    private void SetSoundPictures()
-    {
-        if (soundImage is not null) soundImage.sprite = GlobalValue.isSound ? soundImageOn : soundImageOff;
-        if (musicImage is not null) musicImage.sprite = GlobalValue.isMusic ? musicImageOn : musicImageOff;
-    }
+    public void TurnMusic() => SoundSwitches.TurnMusic(soundSwitches);
 
     // ================= leaving the level =================
 
@@ -219,36 +194,7 @@ public sealed class MenuManager : Component
         Time.ResumeAll();
         GamePause?.SetActive(false);
         Loading?.SetActive(true);
-        ShowProgress(0f);
-        StartCoroutine(LoadCo(name));
-    }
-
-    private IEnumerator LoadCo(string name)
-    {
-        // One frame shows the loading panel before the next scene is built.
-        yield return null;
-        loading = Runtime.Scenes.LoadSceneAsync(name);
-        while (loading is { IsDone: false })
-        {
-            ShowProgress(loading.Progress);
-            yield return null;
-        }
-    }
-
-    /// <summary>The bar's fill for a load's progress: full once the content is in (a load reports 0.9 then).</summary>
-    public static float LoadingFraction(float progress) => Mathf.Clamp01(progress / 0.9f);
-
-    /// <summary>The loading text for a bar fill: its whole percent, e.g. "45%".</summary>
-    public static string PercentText(float fraction) => ((int)(Mathf.Clamp01(fraction) * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-
-    private void ShowProgress(float progress)
-    {
-        float p = LoadingFraction(progress);
-        if (slider is not null) slider.fillAmount = p;
-        int percent = (int)(p * 100f);
-        if (progressText is null || percent == shownPercent) return;
-        shownPercent = percent;
-        progressText.text = PercentText(p);
+        StartCoroutine(LoadingPanel.LoadBehind(Runtime, name, loadingPanel, load => loading = load));
     }
 
     // ================= panels the game flow opens =================

@@ -14,4 +14,6 @@ public static class AnimParams
     public const string dead = "dead";
     public const string finish = "finish";
     public const string reset = "reset";
+    public const string combo_ = "combo_";
+    public const string range_attack = "range_attack";
 }

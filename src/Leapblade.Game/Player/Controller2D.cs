@@ -14,13 +14,23 @@ namespace Leapblade.Game.Players;
 public class Controller2D : RaycastController
 {
     private const int MaxHitsPerRay = 16;
+    // NOTE: the mover's own rounding of 180/π; Mathf.Rad2Deg is one float step smaller and would move every slope by a hair.
+    private const float DegreesPerRadian = 57.29578f;
+    // The descent ray's reach when any slope steeper than 89.9° may be followed: far past any level's height.
+    private const float UnlimitedDescendReach = 1000f; // units
 
     // ---- slopes ----
     public float maxClimbAngle = 80f;   // degrees
     public float maxDescendAngle = 80f; // degrees
 
+    // ---- one-way platforms ----
+    public float fallThroughTime = 0.1f; // s a drop through a one-way platform passes through the platforms below
+
+    // ---- rays ----
+    public float restingSideRayLength = 0.075f; // units: how far the side rays reach when the mover is not moving sideways
+
     // ---- patrol probe ----
-    public float checkGroundAheadLength = 0.35f;
+    public float checkGroundAheadLength = 0.35f; // units
 
     /// <summary>When false, moves ignore the level entirely.</summary>
     public bool HandlePhysic = true;
@@ -125,7 +135,7 @@ public class Controller2D : RaycastController
         float len = MathF.Sqrt(normal.LengthSquared());
         if (len < 1e-15f) return 0f;
         float cos = Math.Clamp(normal.Y / len, -1f, 1f);
-        return MathF.Acos(cos) * 57.29578f;
+        return MathF.Acos(cos) * DegreesPerRadian;
     }
 
     // ---- passes ----
@@ -140,7 +150,7 @@ public class Controller2D : RaycastController
     {
         if (!horizontalCollide) return;
         float directionX = collisions.faceDir;
-        float rayLength = MathF.Abs(velocity.X) < skinWidth ? 0.075f : MathF.Abs(velocity.X) + skinWidth;
+        float rayLength = MathF.Abs(velocity.X) < skinWidth ? restingSideRayLength : MathF.Abs(velocity.X) + skinWidth;
         var direction = new Vector2(directionX, 0f);
 
         for (int i = 0; i < horizontalRayCount; i++)
@@ -210,7 +220,7 @@ public class Controller2D : RaycastController
                     if (playerInput.Y == -1f)
                     {
                         collisions.fallingThroughPlatform = true;
-                        Invoke(nameof(ResetFallingThroughPlatform), 0.1f);
+                        Invoke(nameof(ResetFallingThroughPlatform), fallThroughTime);
                         continue;
                     }
                 }
@@ -268,7 +278,7 @@ public class Controller2D : RaycastController
         // qualify, so the cast stops there.
         float reach = maxDescendAngle < 89.9f
             ? MathF.Tan(MathF.Max(maxDescendAngle, 0f) * Mathf.Deg2Rad) * MathF.Abs(velocity.X) + skinWidth + 0.01f
-            : 1000f;
+            : UnlimitedDescendReach;
         int n = Physics.RaycastAll(origin, -Vector2.UnitY, reach, collisionMask, hits);
         for (int k = 0; k < n; k++)
         {

@@ -9,6 +9,7 @@ using Leapblade.Engine.Timing;
 using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
 using Leapblade.Game.Level;
+using Leapblade.Game.Pickups;
 
 namespace Leapblade.Game.Players;
 
@@ -269,7 +270,7 @@ public sealed partial class Player : ICanTakeDamage, IListener
         if (!isPlaying) return;
         var o = other.SceneObject;
         o.GetComponent<TriggerEvent>()?.OnContactPlayer();
-        // NOTE: scrolls are collected here once the pickups exist.
+        o.GetComponent<ScrollItem>()?.Collect();
 
         if (o.CompareTag(GameTags.Checkpoint))
         {
@@ -285,7 +286,11 @@ public sealed partial class Player : ICanTakeDamage, IListener
         if (o.CompareTag(GameTags.DeadZone)) GameManager.Instance?.GameOver(false);
     }
 
-    // NOTE: coins and other pickups are collected on trigger stay once the pickups exist.
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (!isPlaying) return;
+        other.SceneObject.GetComponent<ItemType>()?.Collect();
+    }
 
     // ================= game events =================
 

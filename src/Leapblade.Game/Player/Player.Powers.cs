@@ -169,9 +169,11 @@ public sealed partial class Player
         if (anim is not null) anim.Enabled = !is_enable;
     }
 
+    public const int TripleDarts = 3;
+
     /// <summary>Three darts per normal throw from now on.</summary>
     public void SetTripleDarts()
     {
-        // NOTE: sets the range attack's normalSpeadBullet to 3 once the attacks exist.
+        if (GetComponent<RangeAttack>() is { } range) range.normalSpeadBullet = TripleDarts;
     }
 }

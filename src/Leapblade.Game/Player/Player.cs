@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Audio;
-using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
@@ -52,6 +51,12 @@ public sealed partial class Player : Component
     public float wallSlideSpeedLookOtherSide = 0.3f; // units/s
     public float wallStickTime = 0.25f;              // s
     [RuntimeState] public float timeToWallUnstick;
+    public float wallCheckRayLength = 0.5f;          // units: how far the two wall probes reach
+    // How long after leaving a wall the wall test rests, so the jump is not caught by the same wall.
+    public float wallClimbRegrabTime = 0.35f;        // s, after a jump up the wall
+    public float wallLeapRegrabTime = 0.05f;         // s, after a leap away from the wall
+    public float wallJumpOffRegrabTime = 0.1f;       // s, after a jump off with no direction held
+    public float wallUnstickRegrabTime = 0.2f;       // s, after sliding off once the stick time ran out
     public SceneObject? checkWallUp;
     public SceneObject? checkWallDown;
     [RuntimeState] public bool wallSliding;
@@ -72,6 +77,9 @@ public sealed partial class Player : Component
     public AudioClip? wallSlideSound;
     public float wallSlideSoundVolume = 0.5f;
     [RuntimeState] public bool isPlayedLandSound;
+
+    // ---- blocks ----
+    public float blockCheckRayLength = 0.5f; // units above the head that a hit block is found
 
     // ---- camera shake of the hard landing ----
     public float _eqTime = 0.1f;
@@ -126,11 +134,14 @@ public sealed partial class Player : Component
         minJumpVelocity = MathF.Sqrt(2f * MathF.Abs(gravity) * minJumpHeight);
 
         numberOfJumpLeft = numberOfJumpMax;
+        // A copy of a template starts with its run-time state cleared: the wall test is armed here, not only on landing.
+        allowCheckWall = firstContactWall = true;
         isFacingRight = Transform.LocalScale.X > 0f;
         layerPlayer = LayerMask.NameToLayer(GameLayerNames.Player);
         layerIgnoreAll = LayerMask.NameToLayer(GameLayerNames.IgnoreAll);
         layerPlatformMask = LayerMask.GetMask(GameLayerNames.Platform);
         StartHealth();
+        StartAttacks();
         soundFx = SceneObject.AddComponent(new AudioSource
         {
             clip = wallSlideSound, loop = true, volume = wallSlideSoundVolume, playOnAwake = false,
@@ -243,27 +254,26 @@ public sealed partial class Player : Component
     // ================= keyboard =================
 
     /// <summary>
-    /// The keyboard and gamepad side of steering, through the bound keys and buttons; the arrow keys work as
-    /// well. On-screen buttons call the same operations through the input facade.
+    /// The keyboard and gamepad side of steering, through the bound keys and buttons (the arrows are the moves'
+    /// and the jump's second keys). On-screen buttons call the same operations through the input facade.
     /// </summary>
     private void HandleInput()
     {
         // A paused game takes no steering: the arrows and the pad move through the pause screen then.
         if (Time.IsPaused) return;
         var keys = Input;
-        bool left = GameControls.IsHeld(keys, PlayerAction.MoveLeft) || keys.IsHeld(Key.Left);
-        bool right = GameControls.IsHeld(keys, PlayerAction.MoveRight) || keys.IsHeld(Key.Right);
+        bool left = GameControls.IsHeld(keys, PlayerAction.MoveLeft);
+        bool right = GameControls.IsHeld(keys, PlayerAction.MoveRight);
         if (left && isPlaying) MoveLeft();
         else if (right && isPlaying) MoveRight();
-        else if (GameControls.WasReleased(keys, PlayerAction.MoveLeft) || keys.WasReleased(Key.Left)
-                 || GameControls.WasReleased(keys, PlayerAction.MoveRight) || keys.WasReleased(Key.Right))
+        else if (GameControls.WasReleased(keys, PlayerAction.MoveLeft) || GameControls.WasReleased(keys, PlayerAction.MoveRight))
             input = Vector2.Zero;
 
-        if (GameControls.WasPressed(keys, PlayerAction.MoveDown) || keys.WasPressed(Key.Down)) input = new Vector2(0f, -1f);
-        if (GameControls.WasReleased(keys, PlayerAction.MoveDown) || keys.WasReleased(Key.Down)) input = Vector2.Zero;
+        if (GameControls.WasPressed(keys, PlayerAction.MoveDown)) input = new Vector2(0f, -1f);
+        if (GameControls.WasReleased(keys, PlayerAction.MoveDown)) input = Vector2.Zero;
 
-        if (GameControls.WasPressed(keys, PlayerAction.Jump) || keys.WasPressed(Key.Up)) Jump();
-        if (GameControls.WasReleased(keys, PlayerAction.Jump) || keys.WasReleased(Key.Up)) JumpOff();
+        if (GameControls.WasPressed(keys, PlayerAction.Jump)) Jump();
+        if (GameControls.WasReleased(keys, PlayerAction.Jump)) JumpOff();
 
         if (GameControls.WasPressed(keys, PlayerAction.NormalBullet))
         {
@@ -293,9 +303,7 @@ public sealed partial class Player : Component
 
     public void StopMove() => input = Vector2.Zero;
 
-    // NOTE: the attacks and the dodge fill these in once they exist; the input already calls them.
-    public void MeleeAttack() { }
-    public void RangeAttack(bool power) { }
+    // NOTE: the dodge fills this in once it exists; the input already calls it. The attacks are in Player.Attacks.cs.
     public void Dogge(bool force) { }
 
     /// <summary>Holds down: drops through one-way platforms.</summary>
@@ -323,20 +331,20 @@ public sealed partial class Player : Component
             if (input.X == wallDirX && wallSlideJumpUp)
             {
                 velocity = new Vector3(wallJumpClimb.X * away, wallJumpClimb.Y, 0f);
-                Invoke(nameof(AllowCheckWall), 0.35f);
+                Invoke(nameof(AllowCheckWall), wallClimbRegrabTime);
             }
             else if (input.X != 0f)
             {
                 velocity = new Vector3(wallLeap.X * away, wallLeap.Y, 0f);
                 Flip();
                 allowGrapNextWall = true;
-                Invoke(nameof(AllowCheckWall), 0.05f);
+                Invoke(nameof(AllowCheckWall), wallLeapRegrabTime);
             }
             else
             {
                 velocity = new Vector3(wallJumpOff.X * away, wallJumpOff.Y, 0f);
                 Flip();
-                Invoke(nameof(AllowCheckWall), 0.1f);
+                Invoke(nameof(AllowCheckWall), wallJumpOffRegrabTime);
             }
             SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
         }
@@ -403,6 +411,7 @@ public sealed partial class Player : Component
 
     // ================= walls =================
 
+    /// <summary>The wall test after the frame: which side touches a wall, then the slide's enter, update or exit.</summary>
     private void CheckWall()
     {
         wallSliding = false;
@@ -410,78 +419,93 @@ public sealed partial class Player : Component
         if (IsDodging || !allowCheckWall) return;
 
         var c = controller.collisions;
-        if (c.left) wallDirX = -1;
-        else if (c.right) wallDirX = 1;
+        wallDirX = c.left ? -1 : c.right ? 1 : 0;
+        if (wallDirX == 0)
+        {
+            StopWallSlideSound();
+        }
+        else if (!MaySlide(c))
+        {
+            StopWallSlideSound();
+        }
+        else if (!WallBesideBothProbes())
+        {
+            ReleaseWall();
+            timeToWallUnstick = 0f;
+        }
+        else if (timeToWallUnstick > 0f)
+        {
+            UpdateWallSlide();
+        }
         else
         {
-            wallDirX = 0;
-            StopWallSlideSound();
-            ReleaseIfNotTouchingFacingSide();
-            return;
+            EnterWallSlide();
         }
+        ReleaseIfNotTouchingFacingSide();
+    }
 
-        bool pushingToward = input.X == wallDirX;
+    // A slide goes on while its timer runs, or begins on first contact while falling and pushing (or leaping) toward the wall.
+    private bool MaySlide(in Controller2D.CollisionInfo c)
+    {
         bool mayGrab = wallDirX == -1
             ? !isFacingRight && (input.X == -1f || allowGrapNextWall)
             : isFacingRight && (input.X == 1f || allowGrapNextWall);
-        bool maySlide = timeToWallUnstick > 0f
-            || (allowSlideWall && mayGrab && !c.below && velocity.Y < 0f && firstContactWall);
+        return timeToWallUnstick > 0f || (allowSlideWall && mayGrab && !c.below && velocity.Y < 0f && firstContactWall);
+    }
 
-        if (maySlide)
+    private bool WallBesideBothProbes()
+    {
+        var dir = new Vector2(wallDirX, 0f);
+        return checkWallUp is not null && Physics.Raycast(checkWallUp.Transform.Position, dir, wallCheckRayLength, wallLayer)
+            && checkWallDown is not null && Physics.Raycast(checkWallDown.Transform.Position, dir, wallCheckRayLength, wallLayer);
+    }
+
+    // ---- wall slide: enter, update, exit ----
+
+    private void EnterWallSlide()
+    {
+        SlideAgainstWall();
+        // The speed cap applies from the next frame.
+        timeToWallUnstick = wallStickTime;
+    }
+
+    private void UpdateWallSlide()
+    {
+        SlideAgainstWall();
+        velocityXSmoothing = 0f;
+        float cap;
+        if (input.X == wallDirX)
         {
-            var dir = new Vector2(wallDirX, 0f);
-            bool up = checkWallUp is not null && Physics.Raycast(checkWallUp.Transform.Position, dir, 0.5f, wallLayer);
-            bool down = up && checkWallDown is not null && Physics.Raycast(checkWallDown.Transform.Position, dir, 0.5f, wallLayer);
-            if (up && down)
-            {
-                firstContactWall = false;
-                wallSliding = true;
-                StartWallSlideSound();
-                if (timeToWallUnstick > 0f)
-                {
-                    velocityXSmoothing = 0f;
-                    float cap;
-                    if (pushingToward)
-                    {
-                        cap = wallSlideSpeedHold;
-                        timeToWallUnstick = wallStickTime;
-                    }
-                    else if (input.X != 0f)
-                    {
-                        cap = wallSlideSpeedLookOtherSide;
-                        timeToWallUnstick = wallStickTime;
-                    }
-                    else
-                    {
-                        timeToWallUnstick -= Time.DeltaTime;
-                        if (timeToWallUnstick <= 0f)
-                        {
-                            wallSliding = false;
-                            Invoke(nameof(AllowCheckWall), 0.2f);
-                            Flip();
-                        }
-                        cap = wallSlideSpeedNoHold;
-                    }
-                    velocity.Y = MathF.Max(velocity.Y, -cap);
-                }
-                else
-                {
-                    // First contact: the cap applies from the next frame.
-                    timeToWallUnstick = wallStickTime;
-                }
-            }
-            else
-            {
-                ReleaseWall();
-                timeToWallUnstick = 0f;
-            }
+            cap = wallSlideSpeedHold;
+            timeToWallUnstick = wallStickTime;
+        }
+        else if (input.X != 0f)
+        {
+            cap = wallSlideSpeedLookOtherSide;
+            timeToWallUnstick = wallStickTime;
         }
         else
         {
-            StopWallSlideSound();
+            // timers: the stick runs out while nothing is held
+            timeToWallUnstick -= Time.DeltaTime;
+            if (timeToWallUnstick <= 0f) ExitWallSlideByUnsticking();
+            cap = wallSlideSpeedNoHold;
         }
+        velocity.Y = MathF.Max(velocity.Y, -cap);
+    }
 
-        ReleaseIfNotTouchingFacingSide();
+    private void ExitWallSlideByUnsticking()
+    {
+        wallSliding = false;
+        Invoke(nameof(AllowCheckWall), wallUnstickRegrabTime);
+        Flip();
+    }
+
+    private void SlideAgainstWall()
+    {
+        firstContactWall = false;
+        wallSliding = true;
+        StartWallSlideSound();
     }
 
     private void ReleaseIfNotTouchingFacingSide()
@@ -530,16 +554,19 @@ public sealed partial class Player : Component
     {
         if (controller.boxcollider is not { } box) return;
         var b = box.Bounds;
-        CheckBlockRay(new Vector2(b.XMin, b.YMax));
-        CheckBlockRay(new Vector2(b.Center.X, b.YMax));
-        CheckBlockRay(new Vector2(b.XMax, b.YMax));
+        // From just inside the top edge: a head flush against a block has its edge on the block's surface, and a ray
+        // that starts on a surface does not report it.
+        float y = b.YMax - RaycastController.skinWidth;
+        CheckBlockRay(new Vector2(b.XMin, y));
+        CheckBlockRay(new Vector2(b.Center.X, y));
+        CheckBlockRay(new Vector2(b.XMax, y));
     }
 
     private void CheckBlockRay(Vector2 origin)
     {
-        var hit = Physics.Raycast(origin, Vector2.UnitY, 0.5f, layerPlatformMask);
+        var hit = Physics.Raycast(origin, Vector2.UnitY, blockCheckRayLength + RaycastController.skinWidth, layerPlatformMask);
         // Blocks and treasure boxes both answer BoxHit; nothing else does.
-        if (hit.Collider is { } c) c.SceneObject.SendMessage("BoxHit");
+        if (hit.Collider is { } c) c.SceneObject.SendMessage(GameMessages.BoxHit);
     }
 
     /// <summary>The next pooled copy of <paramref name="effect"/>, at the character's position; none when unset or not pooled.</summary>

@@ -2,7 +2,6 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.UI;
 

@@ -5,15 +5,15 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.UI;
 
 /// <summary>
-/// The pause screen with the controls options: one row per action showing its key and button, which is
-/// rebound by clicking (or focusing and pressing Enter / A) the row and then pressing the new key or button;
-/// Escape cancels. It also switches the on-screen controls on and off, puts every binding back on its
-/// default, and resumes. It opens and closes with the input facade's pause, and works on real time.
+/// The pause screen with the controls options: one row per action showing its primary and its secondary key
+/// and button, either of which is rebound by clicking (or focusing and pressing Enter / A) it and then pressing
+/// the new key or button; Escape cancels. It also switches the on-screen controls on and off, puts every
+/// binding back on its default, and resumes. It opens and closes with the input facade's pause, and works on
+/// real time.
 /// </summary>
 public sealed class ControlsMenu : Component
 {
@@ -23,11 +23,7 @@ public sealed class ControlsMenu : Component
     public const string ResetText = "Reset to defaults";
     public const string TouchOnText = "On-screen controls: On";
     public const string TouchOffText = "On-screen controls: Off";
-
-    private static readonly string[] RowNames =
-    [
-        "Move left", "Move right", "Down", "Jump", "Strike", "Throw", "Power throw", "God mode", "Pause", "Dodge",
-    ];
+    private const float SlotFontSize = 20f;
 
     // ---- look ----
     public Sprite? panelSprite;
@@ -38,12 +34,14 @@ public sealed class ControlsMenu : Component
     public bool openOnPause = true;
 
     [RuntimeState] public UIButton[] rows = [];
+    [RuntimeState] public UIButton[] secondRows = [];
     [RuntimeState] public UIButton? resumeButton;
     [RuntimeState] public UIButton? resetButton;
     [RuntimeState] public UIButton? touchButton;
     [RuntimeState] public SceneObject? root;
 
     [RuntimeState] private int listening = -1;
+    [RuntimeState] private BindingSlot listeningSlot;
     [RuntimeState] private int listenFromFrame;
     [RuntimeState] private ControllerInput? controls;
 
@@ -92,17 +90,20 @@ public sealed class ControlsMenu : Component
         root.AddComponent(new UIImage { stretch = true, color = dimColor });
 
         var panel = scene.CreateObject("Panel", root);
-        panel.AddComponent(new UIImage { sprite = panelSprite, color = panelSprite is null ? new Color(0.96f, 0.9f, 0.78f) : Color.White, size = new Vector2(900f, 640f) });
+        panel.AddComponent(new UIImage { sprite = panelSprite, color = panelSprite is null ? new Color(0.96f, 0.9f, 0.78f) : Color.White, size = new Vector2(1180f, 640f) });
         Text(panel, "Title", Title, new Vector2(0f, -280f), 44f);
 
         rows = new UIButton[InputBindings.ActionCount];
+        secondRows = new UIButton[InputBindings.ActionCount];
+        var slotSize = new Vector2(190f, 58f);
         for (int i = 0; i < rows.Length; i++)
         {
             int col = i / 5, line = i % 5;
-            var at = new Vector2(-215f + col * 430f, -190f + line * 72f);
-            Text(panel, "Name " + i, RowNames[i], at + new Vector2(-115f, 0f), 26f, 160f, TextAlign.Left);
+            var at = new Vector2(-290f + col * 580f, -190f + line * 72f);
+            Text(panel, "Name " + i, ActionTable.Rows[i].Label, at + new Vector2(-200f, 0f), 21f, 130f, TextAlign.Left);
             int row = i;
-            rows[i] = Button(panel, "Row " + i, "", at + new Vector2(95f, 0f), new Vector2(230f, 58f), () => Listen(row));
+            rows[i] = Button(panel, "Row " + i, "", at + new Vector2(-25f, 0f), slotSize, () => Listen(row), SlotFontSize);
+            secondRows[i] = Button(panel, "Second " + i, "", at + new Vector2(175f, 0f), slotSize, () => Listen(row, BindingSlot.Secondary), SlotFontSize);
         }
         touchButton = Button(panel, "Touch", TouchOnText, new Vector2(-215f, 200f), new Vector2(400f, 64f), ToggleTouch);
         resetButton = Button(panel, "Reset", ResetText, new Vector2(215f, 200f), new Vector2(400f, 64f), ResetAll);
@@ -116,10 +117,10 @@ public sealed class ControlsMenu : Component
         o.AddComponent(new UIText { text = text, fontSize = fontSize, color = textColor, alignment = align, anchoredPosition = at, size = new Vector2(width, fontSize * 1.4f) });
     }
 
-    private UIButton Button(SceneObject parent, string name, string text, Vector2 at, Vector2 size, Action click)
+    private UIButton Button(SceneObject parent, string name, string text, Vector2 at, Vector2 size, Action click, float fontSize = 24f)
     {
         var o = SceneObject.Scene!.CreateObject(name, parent);
-        var b = o.AddComponent(new UIButton { sprite = buttonSprite, text = text, fontSize = 24f, anchoredPosition = at, size = size });
+        var b = o.AddComponent(new UIButton { sprite = buttonSprite, text = text, fontSize = fontSize, anchoredPosition = at, size = size });
         if (buttonSprite is null) b.color = new Color(0.35f, 0.62f, 0.38f);
         b.onClick.AddListener(click);
         return b;
@@ -127,13 +128,16 @@ public sealed class ControlsMenu : Component
 
     // ================= actions =================
 
-    /// <summary>Waits for the next key or button for row <paramref name="row"/> (from the next frame, so the click that chose it is not taken).</summary>
-    public void Listen(int row)
+    /// <summary>Waits for the next key or button for one slot of row <paramref name="row"/> (from the next frame, so the click that chose it is not taken).</summary>
+    public void Listen(int row, BindingSlot slot = BindingSlot.Primary)
     {
         listening = row;
+        listeningSlot = slot;
         listenFromFrame = Time.FrameCount + 1;
-        rows[row].text = ListeningText;
+        Refresh();
     }
+
+    private UIButton SlotButton(int row, BindingSlot slot) => slot == BindingSlot.Primary ? rows[row] : secondRows[row];
 
     public void ToggleTouch()
     {
@@ -146,8 +150,7 @@ public sealed class ControlsMenu : Component
     public void ResetAll()
     {
         InputBindings.Current.ResetToDefaults();
-        listening = -1;
-        Refresh();
+        StopListening();
     }
 
     public void Resume()
@@ -162,7 +165,11 @@ public sealed class ControlsMenu : Component
     {
         var b = InputBindings.Current;
         for (int i = 0; i < rows.Length; i++)
-            if (i != listening) rows[i].text = b.Label((PlayerAction)i);
+        {
+            rows[i].text = b.Label((PlayerAction)i);
+            secondRows[i].text = b.Label((PlayerAction)i, BindingSlot.Secondary);
+        }
+        if (listening >= 0) SlotButton(listening, listeningSlot).text = ListeningText;
         if (touchButton is not null) touchButton.text = b.ShowTouchControls ? TouchOnText : TouchOffText;
     }
 
@@ -175,25 +182,28 @@ public sealed class ControlsMenu : Component
 
         if (input.WasPressed(Key.Escape))
         {
-            listening = -1;
-            Refresh();
+            StopListening();
             return;
         }
         for (int k = 1; k < (int)Key.Count; k++)
         {
             if (!input.WasPressed((Key)k)) continue;
-            InputBindings.Current.Rebind(action, (Key)k);
-            listening = -1;
-            Refresh();
+            InputBindings.Current.Rebind(action, (Key)k, listeningSlot);
+            StopListening();
             return;
         }
         for (int p = 1; p < (int)GamepadButton.Count; p++)
         {
             if (!input.WasPressed((GamepadButton)p)) continue;
-            InputBindings.Current.Rebind(action, (GamepadButton)p);
-            listening = -1;
-            Refresh();
+            InputBindings.Current.Rebind(action, (GamepadButton)p, listeningSlot);
+            StopListening();
             return;
         }
+    }
+
+    private void StopListening()
+    {
+        listening = -1;
+        Refresh();
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Leapblade.Engine;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
@@ -18,8 +17,6 @@ namespace Leapblade.Game.UI;
 public sealed class MainMenuHomeScene : Component
 {
     public const string AttemptsPrefix = "ATTEMPTS: ";
-    /// <summary>A scene load reports 0.9 once its content is in; the bar shows that as full.</summary>
-    public const float LoadedProgress = 0.9f;
     public const int FinishGameLevel = 30;
 
     public static MainMenuHomeScene? Instance { get; private set; }
@@ -34,15 +31,9 @@ public sealed class MainMenuHomeScene : Component
 
     // ---- widgets ----
     public UIText? attemptTxt;
-    public UIImage? soundImage;
-    public UIImage? musicImage;
-    public Sprite? soundImageOn;
-    public Sprite? soundImageOff;
-    public Sprite? musicImageOn;
-    public Sprite? musicImageOff;
-    /// <summary>The loading bar: its fill follows the load.</summary>
-    public UIImage? slider;
-    public UIText? progressText;
+    public SoundSwitches? soundSwitches;
+    /// <summary>On the <see cref="LoadingScreen"/>: the bar and percent that follow the load.</summary>
+    public LoadingPanel? loadingPanel;
 
     // ---- opening and navigation ----
     /// <summary>A full-screen cover that fades out when the scene opens.</summary>
@@ -59,7 +50,6 @@ public sealed class MainMenuHomeScene : Component
     [RuntimeState] public SoundManager? soundManager;
     [RuntimeState] private SceneLoadOperation? loading;
     [RuntimeState] private bool isLoading;
-    [RuntimeState] private int shownPercent = -1;
     [RuntimeState] private readonly List<MainMenu_Level> levelButtons = new();
     [RuntimeState] private Routine? panelFade;
 
@@ -123,41 +113,21 @@ public sealed class MainMenuHomeScene : Component
         SoundManager.PlayGameMusic();
         ShowPanel(StartMenu, startMenuFocus);
         if (attemptTxt is not null) attemptTxt.text = AttemptsPrefix + GlobalValue.Attempt.ToString(CultureInfo.InvariantCulture);
-        SetSoundPictures();
-        if (!GlobalValue.isSound) SoundManager.SoundVolume = 0f;
-        if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0f;
+        SoundSwitches.Restore(soundSwitches);
     }
 
     protected override void Update()
     {
-        if (isLoading)
-        {
-            if (loading is not null) ShowProgress(loading.Progress);
-            return;
-        }
+        if (isLoading) return;
         if (WorldsChoose is { ActiveInHierarchy: true } && (Input.WasPressed(backKey) || Input.WasPressed(backButton)))
             OpenStartMenu();
     }
 
     // ---- switches ----
 
-    public void TurnSound()
-    {
-        SoundManager.FlipSoundSwitch();
-        SetSoundPictures();
-    }
+    public void TurnSound() => SoundSwitches.TurnSound(soundSwitches);
 
-    public void TurnMusic()
-    {
-        SoundManager.FlipMusicSwitch();
-        SetSoundPictures();
-    }
-
-    private void SetSoundPictures()
-    {
-        if (soundImage is not null) soundImage.sprite = GlobalValue.isSound ? soundImageOn : soundImageOff;
-        if (musicImage is not null) musicImage.sprite = GlobalValue.isMusic ? musicImageOn : musicImageOff;
-    }
+    public void TurnMusic() => SoundSwitches.TurnMusic(soundSwitches);
 
     // ---- panels ----
 
@@ -253,31 +223,6 @@ public sealed class MainMenuHomeScene : Component
         Runtime.Time.ResumeAll();
         WorldsChoose?.SetActive(false);
         LoadingScreen?.SetActive(true);
-        ShowProgress(0f);
-        StartCoroutine(LoadAfterOneFrame(name));
-    }
-
-    private IEnumerator LoadAfterOneFrame(string name)
-    {
-        // One frame shows the loading screen before the level is built, so the wait has a face.
-        yield return null;
-        loading = Runtime.Scenes.LoadSceneAsync(name);
-        if (loading is not null) ShowProgress(loading.Progress);
-    }
-
-    /// <summary>The bar's fill for a load's progress: full once the content is in.</summary>
-    public static float LoadingFraction(float progress) => Mathf.Clamp01(progress / LoadedProgress);
-
-    /// <summary>The whole-number percentage of a bar fill, e.g. 45 for 0.456.</summary>
-    public static int Percent(float fraction) => (int)(Mathf.Clamp01(fraction) * 100f);
-
-    private void ShowProgress(float progress)
-    {
-        float p = LoadingFraction(progress);
-        if (slider is not null) slider.fillAmount = p;
-        int percent = Percent(p);
-        if (progressText is null || percent == shownPercent) return;
-        shownPercent = percent;
-        progressText.text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        StartCoroutine(LoadingPanel.LoadBehind(Runtime, name, loadingPanel, load => loading = load));
     }
 }

@@ -9,20 +9,32 @@ public sealed class EnemyRuleTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("leapblade-enemy-rules-").FullName;
 
+    public EnemyRuleTests()
+    {
+        // The shipped tileset beside the maps, as in the level folder.
+        var tilesets = Path.Combine(LevelMapLoader.DefaultAssetRoot, "LevelMap", "Final Level", "tilesets");
+        Directory.CreateDirectory(Path.Combine(dir, "tilesets"));
+        foreach (var f in Directory.GetFiles(tilesets)) File.Copy(f, Path.Combine(dir, "tilesets", Path.GetFileName(f)));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>A map holding one object of <paramref name="cls"/> with the given properties (JSON list items).</summary>
+    /// <summary>A playable map (ground and the hero) holding one object of <paramref name="cls"/> with the given properties (JSON list items).</summary>
     private string Map(string cls, string properties)
     {
         var file = Path.Combine(dir, $"{Guid.NewGuid():N}.tmj");
         File.WriteAllText(file, $$"""
             { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
-              "width": 4, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false, "tilesets": [],
-              "layers": [ { "id": 1, "name": "Objects", "type": "objectgroup", "opacity": 1, "visible": true, "x": 0, "y": 0,
-                "objects": [ { "id": 1, "name": "Foe", "type": "{{cls}}", "x": 64, "y": 128, "width": 0, "height": 0, "point": true,
+              "width": 4, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
+              "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
+              "layers": [ { "id": 1, "name": "Ground", "type": "tilelayer", "width": 4, "height": 4, "x": 0, "y": 0, "opacity": 1, "visible": true,
+                  "data": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 2, 2, 2] },
+                { "id": 2, "name": "Objects", "type": "objectgroup", "opacity": 1, "visible": true, "x": 0, "y": 0,
+                "objects": [ { "id": 1, "name": "Player", "type": "Player", "x": 32, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
+                  { "id": 2, "name": "Foe", "type": "{{cls}}", "x": 128, "y": 192, "width": 0, "height": 0, "point": true,
                   "rotation": 0, "visible": true, "properties": [ {{properties}} ] } ] } ] }
             """);
         return file;

@@ -144,17 +144,11 @@ public class LevelMapBuilderTests
     }
 
     [Fact]
-    public void Map_properties_reach_the_level_root_or_are_noted()
+    public void Map_properties_reach_the_level_configuration_on_the_level_root()
     {
         var result = LevelMapBuilder.Build(TiledReader.ReadMap(Fixtures.Levels("properties.tmj")), Registry());
-        var type = typeof(GameManager).Assembly.GetTypes().FirstOrDefault(t => t.Name == LevelMapBuilder.LevelMapTypeName);
-        if (type is null)
-        {
-            Assert.Contains(result.Notes, n => n.Contains("levelType") && n.Contains(LevelMapBuilder.LevelMapTypeName));
-            return;
-        }
-        var component = result.Template!.Root.Components.Single(c => c.GetType() == type);
-        Assert.Equal("BossFight", type.GetField("levelType")!.GetValue(component)!.ToString());
+        var config = result.Template!.Root.Components.OfType<LevelMapType>().Single();
+        Assert.Equal(LEVELTYPE.BossFight, config.levelType);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Leapblade.Engine.Animation;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using static Leapblade.Engine.Tests.Animation.AnimFixture;
 
@@ -128,9 +129,7 @@ public class AnimationClipTests
             system.Run(FrameStage.Animation);
         }
         host.Step(2);
-        for (int f = 0; f < 120; f++) Frame(f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 120; f < 600; f++) Frame(f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int frame = 0;
+        Assert.Equal(0, Allocations.Measure(() => Frame(frame++), warmUp: 120, measured: 480));
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Tests.Timing;

@@ -1,6 +1,6 @@
 using Leapblade.Engine.Audio;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
-using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Tests.Timing;
 
 namespace Leapblade.Engine.Tests.Audio;
@@ -180,9 +180,7 @@ public class AudioSourceTests
             }
             system.Run(FrameStage.EndOfFrame);
         }
-        for (int f = 0; f < 120; f++) Frame(f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 120; f < 600; f++) Frame(f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int frame = 0;
+        Assert.Equal(0, Allocations.Measure(() => Frame(frame++), warmUp: 120, measured: 480));
     }
 }

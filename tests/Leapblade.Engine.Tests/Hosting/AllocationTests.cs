@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
@@ -50,14 +51,19 @@ public class AllocationTests
             looper = o.AddComponent<Looper>();
         }
         looper!.InvokeRepeating(nameof(Looper.Beat), 0.1f, 0.1f);
-        host.Step(120); // warm-up: first calls, list growth, tiered JIT
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Measure(() => host.Step(), warmUp: 120, measured: 600);
 
         Assert.Equal(0, allocated);
         Assert.Equal(300, host.Runtime.Routines.Count);
         Assert.True(looper.frames > 300, $"{looper.frames}");
+    }
+
+    [Fact]
+    public void The_measure_sees_what_the_work_allocates_after_the_warm_up_only()
+    {
+        var kept = new List<object>();
+        int run = 0;
+        Assert.Equal(0, Allocations.Measure(() => { if (run++ == 0) kept.Add(new byte[1000]); }, warmUp: 1, measured: 10));
+        Assert.True(Allocations.Measure(() => kept.Add(new byte[1000]), warmUp: 0, measured: 10) >= 10_000);
     }
 }

@@ -36,34 +36,3 @@ public class InputStateTests
         if (ok) Assert.Equal(expected, key);
     }
 }
-
-public class InputActionTests
-{
-    [Fact]
-    public void An_action_follows_any_of_its_bindings_and_can_be_rebound()
-    {
-        using var host = new HeadlessHost();
-        var actions = host.Runtime.Input.Actions;
-        actions.Bind("Jump", Key.Space, Key.Up);
-        actions.Bind("Jump", GamepadButton.A);
-        var seen = new List<string>();
-        void Frame(Action change)
-        {
-            change();
-            host.Step();
-            seen.Add($"{(actions.IsHeld("Jump") ? "H" : "-")}{(actions.WasPressed("Jump") ? "P" : "-")}{(actions.WasReleased("Jump") ? "R" : "-")}");
-        }
-
-        Frame(() => host.Input.Press(Key.Space));
-        Frame(() => host.Input.Press(GamepadButton.A)); // a second binding going down is no new press
-        Frame(() => host.Input.Release(Key.Space));
-        Frame(() => host.Input.Release(GamepadButton.A));
-        actions.Rebind("Jump", Key.W);
-        Frame(() => host.Input.Press(Key.Space));
-        Frame(() => host.Input.Press(Key.W));
-
-        Assert.Equal(["HP-", "H--", "H--", "--R", "---", "HP-"], seen);
-        Assert.Equal([Key.W], actions.KeysOf("Jump"));
-        Assert.False(actions.IsHeld("Fly"));
-    }
-}

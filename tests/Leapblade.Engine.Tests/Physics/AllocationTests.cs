@@ -1,4 +1,5 @@
 using System.Numerics;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Physics;
 
 namespace Leapblade.Engine.Tests.Physics;
@@ -35,10 +36,8 @@ public class AllocationTests
             _ = mover.Bounds;
             f.Host.Step();
         }
-        for (int i = 0; i < 200; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 400; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frame = 0;
+        long allocated = Allocations.Measure(() => Frame(frame++), warmUp: 200, measured: 400);
         Assert.Equal(0, allocated);
         Assert.NotNull(zone);
     }

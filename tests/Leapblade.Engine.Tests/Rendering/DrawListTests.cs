@@ -1,4 +1,5 @@
 using System.Numerics;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.UI;
@@ -54,6 +55,47 @@ public class DrawListTests
         Assert.True(order[6].ScreenSpace);
         Assert.All(order.Take(6), i => Assert.False(i.ScreenSpace));
     }
+
+    [Fact]
+    public void Within_a_layer_and_order_world_quads_group_by_sheet_and_text_stays_on_top()
+    {
+        using var host = HostWithCamera(out _);
+        var other = new Sprite("o", new Texture("other", 4, 4, new byte[64]), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4f);
+        var a1 = AddSprite(host, "a1", SortingLayers.Default, 0);
+        host.Scene.CreateObject("label").AddComponent(new TextRenderer { text = "hi" });
+        var b1 = AddSprite(host, "b1", SortingLayers.Default, 0);
+        b1.sprite = other;
+        var a2 = AddSprite(host, "a2", SortingLayers.Default, 0);
+        a1.color = new Color(0.1f, 0, 0);
+        a2.color = new Color(0.2f, 0, 0);
+
+        var list = RenderWorld.Of(host.Runtime).Build();
+
+        var order = Enumerable.Range(0, list.Count).Select(i => list[i]).ToList();
+        Assert.Equal(DrawKind.Text, order[3].Kind);
+        var sheets = order.Take(3).Select(i => i.Texture).ToList();
+        Assert.True(sheets[0] == sheets[1] || sheets[1] == sheets[2], "one sheet's quads follow each other");
+        var mine = order.Take(3).Where(i => i.Texture == Tex).Select(i => i.Color.R);
+        Assert.Equal([0.1f, 0.2f], mine);
+    }
+
+    [Fact]
+    public void A_frame_that_changes_order_sorts_afresh_after_frames_that_reused_the_last_order()
+    {
+        using var host = HostWithCamera(out _);
+        var sprites = Enumerable.Range(0, 6).Select(i => AddSprite(host, $"s{i}", SortingLayers.Default, 5 - i)).ToList();
+        var w = RenderWorld.Of(host.Runtime);
+        for (int f = 0; f < 3; f++) w.Build();
+        Assert.Equal([0, 1, 2, 3, 4, 5], Orders(w.Build()));
+
+        sprites[0].sortingOrder = 3; // now ties with s2, and was made first
+        sprites[0].color = new Color(0.5f, 0, 0);
+        var list = w.Build();
+        Assert.Equal([0, 1, 2, 3, 3, 4], Orders(list));
+        Assert.Equal(0.5f, list[3].Color.R);
+    }
+
+    private static List<int> Orders(DrawList list) => Enumerable.Range(0, list.Count).Select(i => list[i].Order).ToList();
 
     [Fact]
     public void An_unknown_layer_draws_on_Default_and_is_reported_once()
@@ -136,12 +178,12 @@ public class DrawListTests
         w.AlwaysBuild = true;
         host.Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        int step = 0;
+        void Pan()
         {
-            cam.Transform.Position = new Vector2(i * 0.5f, 0);
+            cam.Transform.Position = new Vector2(step++ * 0.5f, 0);
             w.Build();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(Pan, warmUp: 0, measured: 200));
     }
 }

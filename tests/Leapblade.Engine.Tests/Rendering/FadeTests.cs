@@ -1,4 +1,3 @@
-using System.Numerics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.UI;

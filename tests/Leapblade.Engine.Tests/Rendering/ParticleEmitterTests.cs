@@ -37,10 +37,30 @@ public class ParticleEmitterTests
         host.Scene.CreateObject("cam").AddComponent<Camera>();
         host.Step(15);
         var list = RenderWorld.Of(host.Runtime).Build();
-        Assert.Equal(5, list.Count);
-        Assert.True(list[0].Position.Y < -0.1f);
-        Assert.Equal(0.5f, list[0].Color.A, 1);
+        // One item for the emitter, its particles in the list's quad buffer.
+        Assert.Equal(1, list.Count);
+        Assert.Equal(DrawKind.QuadBatch, list[0].Kind);
+        Assert.Equal(5, list[0].QuadCount);
+        var first = list.Quads[list[0].QuadStart];
+        Assert.True(first.Position.Y < -0.1f);
+        Assert.Equal(0.5f, first.Color.A, 1);
         host.Step(20);
         Assert.Equal(0, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_out_of_view_are_left_out_of_the_batch_and_an_emitter_out_of_view_adds_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.Scene.CreateObject("near").AddComponent(new ParticleEmitter { sprite = Dot, burst = 4, rate = 0f, speed = 0f });
+        var far = host.Scene.CreateObject("far");
+        far.Transform.Position = new Vector2(500f, 0f);
+        far.AddComponent(new ParticleEmitter { sprite = Dot, burst = 4, rate = 0f, speed = 0f });
+        host.Scene.CreateObject("cam").AddComponent<Camera>();
+        host.Step();
+        var list = RenderWorld.Of(host.Runtime).Build();
+        Assert.Equal(1, list.Count);
+        Assert.Equal(4, list[0].QuadCount);
+        Assert.Equal(4, list.Quads.Length);
     }
 }

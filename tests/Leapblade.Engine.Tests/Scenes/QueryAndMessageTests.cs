@@ -1,3 +1,4 @@
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 
@@ -74,10 +75,7 @@ public class QueryAndMessageTests
         for (int i = 0; i < 50; i++) host.Scene.CreateObject($"o{i}").AddComponent<Ear>().SceneObject.Tag = "T";
         var ears = new List<IListenerLike>(64);
         var objects = new List<SceneObject>(64);
-        host.Runtime.FindObjectsOfType(ears);
-        host.Runtime.FindGameObjectsWithTag("T", objects);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        void Query()
         {
             ears.Clear();
             objects.Clear();
@@ -85,7 +83,7 @@ public class QueryAndMessageTests
             host.Runtime.FindGameObjectsWithTag("T", objects);
             host.Runtime.FindObjectOfType<Ear>();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(Query, warmUp: 1, measured: 100));
     }
 
     private sealed class Receiver : Component

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
@@ -109,6 +110,91 @@ public sealed class StoredSettingsTests : IDisposable
         settings.FlushIfDirty(); // the main file is whole again
         Assert.Equal(10, Open().GetInt("coins"));
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
+
+    /// <summary>Puts something that cannot be read as a save at <see cref="FilePath"/>; false where this machine cannot make it so.</summary>
+    private bool MakeUnreadable(string kind)
+    {
+        File.Delete(FilePath);
+        switch (kind)
+        {
+            case "pipe":
+                return MakeFifo(FilePath, Convert.ToUInt32("644", 8)) == 0;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                return true;
+            case "link to nothing":
+                File.CreateSymbolicLink(FilePath, Path.Combine(dir, "gone"));
+                return true;
+            case "directory":
+                Directory.CreateDirectory(FilePath);
+                return true;
+            default: // mode 000: root reads it anyway
+                if (OperatingSystem.IsWindows()) return false;
+                File.WriteAllText(FilePath, "{\"format\":1,\"ints\":{\"coins\":30}}");
+                File.SetUnixFileMode(FilePath, UnixFileMode.None);
+                try
+                {
+                    File.ReadAllBytes(FilePath);
+                    return false;
+                }
+                catch (UnauthorizedAccessException)
+                {
+                    return true;
+                }
+        }
+    }
+
+    [Theory]
+    [InlineData("mode 000")]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to nothing")]
+    [InlineData("directory")]
+    public void An_unreadable_main_file_gives_way_to_the_backup_and_the_backup_outlives_the_next_save(string kind)
+    {
+        var first = Open();
+        first.SetInt("coins", 10);
+        first.Save();
+        first.SetInt("coins", 20);
+        first.Save(); // main holds 20, the backup 10
+        if (!MakeUnreadable(kind)) return; // nothing to test where the file stays readable
+
+        var log = new Log();
+        var second = Open(log); // must not block on a pipe nor read a device for ever
+        Assert.Equal(10, second.GetInt("coins"));
+        Assert.True(log.Contains("damaged"), string.Join("\n", log.Recent));
+        second.SetInt("coins", 11);
+        second.Save();
+        Assert.False(second.IsDirty);
+        Assert.Equal(10, new StoredSettings(FilePath + ".bak", new Log()).GetInt("coins")); // the last good copy is still there
+
+        Assert.Equal(11, Open().GetInt("coins")); // the next run
+        Assert.Single(Directory.GetFileSystemEntries(dir, "progress.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_pipe_without_a_backup_gives_defaults_and_saving_works()
+    {
+        Assert.Equal(0, MakeFifo(FilePath, Convert.ToUInt32("644", 8)));
+        var log = new Log();
+        var settings = Open(log);
+        Assert.Equal(1, settings.GetInt("level", 1));
+        Assert.True(log.Contains("not a regular file"));
+        settings.SetInt("level", 2);
+        settings.Save();
+        Assert.Equal(2, Open().GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(2_147_000_000, 999_999, int.MaxValue)]
+    [InlineData(-5, 3, -2)]
+    public void Adding_to_a_count_saturates(int value, int amount, int expected)
+        => Assert.Equal(expected, StoredSettings.SaturatingAdd(value, amount));
 
     [Fact]
     public void A_damaged_file_without_a_backup_gives_defaults_and_the_game_goes_on()

@@ -102,16 +102,16 @@ public class InvokeTests
 
 public class DelayedDestroyTests
 {
-    private sealed class Part : Component;
+    private sealed class Doomed : Component;
 
     [Fact]
     public void Destroy_with_a_delay_waits_that_many_scaled_seconds()
     {
         using var host = new HeadlessHost();
         var o = host.Scene.CreateObject("o");
-        var keeper = host.Scene.CreateObject("keeper").AddComponent<Part>();
-        var part = o.AddComponent<Part>();
-        var other = host.Scene.CreateObject("other").AddComponent<Part>();
+        var keeper = host.Scene.CreateObject("keeper").AddComponent<Doomed>();
+        var part = o.AddComponent<Doomed>();
+        var other = host.Scene.CreateObject("other").AddComponent<Doomed>();
         keeper.Destroy(o, 0.5f);
         keeper.Destroy(other, 0.25f);
         host.Step(14);

@@ -111,6 +111,20 @@ public class ShakeTests
     }
 
     [Fact]
+    public void A_shake_after_its_run_has_ended_reaches_no_camera_of_that_run()
+    {
+        var (world, _) = Rig();
+        world.Runtime.Scenes.LoadImmediately("Empty");
+        var leftBehind = world.Scene.CreateObject("Camera of an ended run");
+        leftBehind.Tag = Engine.Rendering.Camera.MainCameraTag;
+        leftBehind.AddComponent(new Engine.Rendering.Camera());
+        world.Host.Dispose(); // the run ends with its scene still standing
+
+        CameraPlay.EarthQuakeShake();
+        Assert.Null(leftBehind.GetComponent<CameraPlay_Shake>());
+    }
+
+    [Fact]
     public void An_object_shake_runs_ten_frames_ignores_a_second_start_and_keeps_its_last_pose()
     {
         using var world = new LevelWorld();

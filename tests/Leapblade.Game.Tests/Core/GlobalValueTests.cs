@@ -254,4 +254,37 @@ public sealed class GlobalValueTests : IDisposable
 
         Assert.Equal(5 + 999999, new StoredSettings(FilePath, new Log()).GetInt("Coins"));
     }
+
+    [Theory]
+    [InlineData(2_147_000_000, 999_999, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(-2_147_000_000, -999_999, int.MinValue)]
+    [InlineData(100, -30, 70)]
+    public void Adding_coins_stops_at_the_int_range_and_is_stored_so(int stored, int added, int expected)
+    {
+        GlobalValue.SavedCoins = stored;
+        GlobalValue.AddCoins(added);
+        Assert.Equal(expected, GlobalValue.SavedCoins);
+        GlobalValue.Settings.Save();
+        Bind();
+        Assert.Equal(expected, GlobalValue.SavedCoins);
+    }
+
+    [Fact]
+    public void Lives_bullets_and_attempts_never_wrap_and_keep_their_own_rules()
+    {
+        GlobalValue.SaveLives = int.MaxValue - 5;
+        GlobalValue.AddLives(999);
+        Assert.Equal(int.MaxValue, GlobalValue.SaveLives);
+        GlobalValue.AddLives(int.MinValue);
+        Assert.Equal(0, GlobalValue.SaveLives); // floored on write
+
+        GlobalValue.Bullets = 2;
+        GlobalValue.AddBullets(int.MaxValue);
+        Assert.Equal(GlobalValue.getDartLimited(), GlobalValue.Bullets); // clamped on read
+
+        GlobalValue.Attempt = int.MaxValue;
+        GlobalValue.AddAttempt();
+        Assert.Equal(int.MaxValue, GlobalValue.Attempt);
+    }
 }

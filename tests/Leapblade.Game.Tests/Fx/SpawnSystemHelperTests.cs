@@ -1,4 +1,5 @@
 using System.Numerics;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Fx;
@@ -115,16 +116,34 @@ public sealed class SpawnSystemHelperTests : IDisposable
     }
 
     [Fact]
-    public void Growth_stops_at_the_cap_and_then_the_oldest_is_handed_out()
+    public void At_the_cap_a_request_gets_none_with_one_warning_until_a_copy_returns()
     {
         var spark = Effect();
         var pool = Pool(p => p.maxPoolSize = 2, (spark, 1));
-        var a = SpawnSystemHelper.GetNextObject(spark, true);
-        var b = SpawnSystemHelper.GetNextObject(spark, true);
-        var c = SpawnSystemHelper.GetNextObject(spark, true);
+        var a = SpawnSystemHelper.GetNextObject(spark, true)!;
+        var b = SpawnSystemHelper.GetNextObject(spark, true)!;
         Assert.NotSame(a, b);
+        Assert.Null(SpawnSystemHelper.GetNextObject(spark, true));
+        Assert.Null(SpawnSystemHelper.GetNextObject(spark, true));
         Assert.Equal(2, Ring(pool, spark).Count);
-        Assert.Contains(c, new[] { a, b });
+        Assert.True(a.ActiveSelf && b.ActiveSelf);
+        Assert.Single(host.Runtime.Log.Recent, e => e.Text.Contains("all 2 copies of 'Spark' are in use"));
+
+        b.SetActive(false);
+        Assert.Same(b, SpawnSystemHelper.GetNextObject(spark, true));
+    }
+
+    [Fact]
+    public void A_copy_switched_off_far_behind_the_cursor_is_found_in_a_large_ring()
+    {
+        var spark = Effect();
+        var pool = Pool(null, (spark, 200));
+        var taken = Enumerable.Range(0, 200).Select(_ => SpawnSystemHelper.GetNextObject(spark, true)!).ToList();
+        taken[3].SetActive(false);
+        taken[130].SetActive(false);
+        Assert.Same(taken[3], SpawnSystemHelper.GetNextObject(spark, true));
+        Assert.Same(taken[130], SpawnSystemHelper.GetNextObject(spark, true));
+        Assert.Equal(200, Ring(pool, spark).Count);
     }
 
     [Fact]
@@ -209,10 +228,7 @@ public sealed class SpawnSystemHelperTests : IDisposable
             host.Step();
             for (int i = 0; i < taken.Length; i++) taken[i].SetActive(false);
         }
-        for (int i = 0; i < 20; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(Frame, warmUp: 20, measured: 100));
     }
 
     [Fact]
@@ -254,10 +270,7 @@ public sealed class SpawnSystemHelperTests : IDisposable
             for (int i = 0; i < 50; i++) SpawnSystemHelper.GetNextObject(spark, true)!.Position = new Vector2(i, 0f);
             host.Step();
         }
-        for (int i = 0; i < 30; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(Frame, warmUp: 30, measured: 100));
         Assert.Equal(0, pool.GrownCopies);
     }
 }

@@ -2,7 +2,6 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using static Leapblade.Game.Core.GameManager;
 
 namespace Leapblade.Game.Tests.Input;
@@ -96,6 +95,7 @@ public class ControllerInputTests
 
     [Theory]
     [InlineData(Key.Escape, GamepadButton.None)]
+    [InlineData(Key.P, GamepadButton.None)]
     [InlineData(Key.None, GamepadButton.Start)]
     public void The_pause_key_or_button_toggles_the_pause(Key key, GamepadButton button)
     {

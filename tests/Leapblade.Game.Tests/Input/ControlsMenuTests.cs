@@ -1,7 +1,6 @@
 using Leapblade.Engine.Input;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Tests.Input;
@@ -58,6 +57,32 @@ public class ControlsMenuTests
         f.Step(2);
         Assert.Equal(GamepadButton.Y, InputBindings.Current.ButtonFor(PlayerAction.Jump));
         Assert.Equal(GamepadButton.A, InputBindings.Current.ButtonFor(PlayerAction.NormalBullet));
+    }
+
+    [Fact]
+    public void Left_and_its_arrow_rebind_to_q_and_z_and_both_then_move_left()
+    {
+        var (f, menu) = Open();
+        using var _f = f;
+        int left = (int)PlayerAction.MoveLeft;
+        Assert.Equal("Left / -", menu.secondRows[left].text);
+        menu.rows[left].Click();
+        Tap(f, Key.Q);
+        menu.secondRows[left].Click();
+        Assert.Equal(ControlsMenu.ListeningText, menu.secondRows[left].text);
+        Tap(f, Key.Z);
+        Assert.Equal("Q / D-pad Left", menu.rows[left].text);
+        Assert.Equal("Z / -", menu.secondRows[left].text);
+        menu.resumeButton!.Click();
+
+        foreach (var (key, moves) in new[] { (Key.Q, true), (Key.Z, true), (Key.A, false), (Key.Left, false) })
+        {
+            f.Keys.Press(key);
+            f.Step(2);
+            Assert.True((f.Hero.input.X == -1f) == moves, $"{key} should {(moves ? "" : "not ")}move left");
+            f.Keys.Release(key);
+            f.Step(2);
+        }
     }
 
     [Fact]

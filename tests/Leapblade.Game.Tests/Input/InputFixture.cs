@@ -2,7 +2,6 @@ using System.Numerics;
 using Leapblade.Engine.Input;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using Leapblade.Game.Tests.Player;
 
 namespace Leapblade.Game.Tests.Input;

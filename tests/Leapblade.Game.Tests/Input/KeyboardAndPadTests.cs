@@ -1,7 +1,6 @@
 using System.Numerics;
 using Leapblade.Engine.Input;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 using Leapblade.Game.Tests.Player;
 
 namespace Leapblade.Game.Tests.Input;

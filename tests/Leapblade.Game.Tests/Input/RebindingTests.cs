@@ -3,7 +3,6 @@ using Leapblade.Engine.Input;
 using Leapblade.Engine.Storage;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.Tests.Input;
 
@@ -79,6 +78,86 @@ public sealed class RebindingTests : IDisposable
         var reset = new InputBindings(new StoredSettings(FilePath, log), log);
         Assert.Equal(Key.Space, reset.KeyFor(PlayerAction.Jump));
         Assert.False(reset.IsButtonRebound(PlayerAction.Dogge));
+    }
+
+    // Written by the build before actions had second bindings: Left on the Up arrow (which also jumped then),
+    // the jump on LB (the dodge's second button then), two swaps.
+    private const string FileFromBeforeSecondBindings = """
+        {
+          "format": 1,
+          "ints": {
+            "showTouchControls": 0
+          },
+          "floats": {},
+          "strings": {
+            "key.Jump": "W",
+            "key.Melee": "K",
+            "key.MoveLeft": "Up",
+            "key.NormalBullet": "J",
+            "pad.Dogge": "RightTrigger",
+            "pad.God": "B",
+            "pad.Jump": "LeftShoulder"
+          }
+        }
+        """;
+
+    [Fact]
+    public void A_file_from_before_second_bindings_loads_unchanged_and_its_keys_do_one_thing_each()
+    {
+        File.WriteAllText(FilePath, FileFromBeforeSecondBindings);
+        var log = new Log();
+        var bindings = new InputBindings(new StoredSettings(FilePath, log), log);
+
+        Assert.DoesNotContain(log.Recent, l => l.Level != LogLevel.Info);
+        Assert.Equal(Key.W, bindings.KeyFor(PlayerAction.Jump));
+        Assert.Equal(Key.Up, bindings.KeyFor(PlayerAction.MoveLeft));
+        Assert.Equal(Key.K, bindings.KeyFor(PlayerAction.Melee));
+        Assert.Equal(Key.J, bindings.KeyFor(PlayerAction.NormalBullet));
+        Assert.Equal(GamepadButton.LeftShoulder, bindings.ButtonFor(PlayerAction.Jump));
+        Assert.Equal(GamepadButton.RightTrigger, bindings.ButtonFor(PlayerAction.Dogge));
+        Assert.Equal(GamepadButton.B, bindings.ButtonFor(PlayerAction.God));
+        Assert.False(bindings.ShowTouchControls);
+        // The second bindings that a rebound primary took stand back.
+        Assert.Equal(Key.None, bindings.KeyFor(PlayerAction.Jump, BindingSlot.Secondary));
+        Assert.Equal(GamepadButton.None, bindings.ButtonFor(PlayerAction.Dogge, BindingSlot.Secondary));
+        Assert.Equal(Key.Left, bindings.KeyFor(PlayerAction.MoveLeft, BindingSlot.Secondary));
+
+        using var f = new InputFixture(bindings);
+        f.Keys.Press(Key.Up);
+        f.Step(2);
+        Assert.Equal(-1f, f.Hero.input.X);
+        Assert.True(f.Hero.isGrounded, "Up moves left and no longer jumps as well");
+    }
+
+    // (action, slot, new key) → where the old holder ends up
+    [Theory]
+    [InlineData(PlayerAction.MoveLeft, BindingSlot.Primary, Key.Up, PlayerAction.Jump, BindingSlot.Secondary, Key.None)]   // a second key that is taken is cleared
+    [InlineData(PlayerAction.MoveLeft, BindingSlot.Secondary, Key.Space, PlayerAction.Jump, BindingSlot.Primary, Key.Left)] // a primary takes the old key
+    [InlineData(PlayerAction.MoveLeft, BindingSlot.Secondary, Key.A, PlayerAction.MoveLeft, BindingSlot.Primary, Key.Left)] // the action's own two swap
+    [InlineData(PlayerAction.Melee, BindingSlot.Secondary, Key.Q, PlayerAction.Melee, BindingSlot.Primary, Key.J)]          // a free key: nothing else moves
+    public void Taking_a_key_leaves_no_key_doing_two_things(PlayerAction action, BindingSlot slot, Key key,
+        PlayerAction holder, BindingSlot holderSlot, Key holderGets)
+    {
+        var bindings = new InputBindings();
+        Assert.True(bindings.Rebind(action, key, slot));
+        Assert.Equal(key, bindings.KeyFor(action, slot));
+        Assert.Equal(holderGets, bindings.KeyFor(holder, holderSlot));
+    }
+
+    [Fact]
+    public void An_empty_second_slot_cannot_take_a_primary_key_and_cleared_slots_come_back_cleared()
+    {
+        var log = new Log();
+        var bindings = new InputBindings(new StoredSettings(FilePath, log), log);
+        Assert.False(bindings.Rebind(PlayerAction.Melee, Key.Space, BindingSlot.Secondary)); // the jump would be left without a key
+        Assert.Equal(Key.Space, bindings.KeyFor(PlayerAction.Jump));
+        Assert.Equal(Key.None, bindings.KeyFor(PlayerAction.Melee, BindingSlot.Secondary));
+
+        bindings.Rebind(PlayerAction.Melee, Key.Up, BindingSlot.Secondary); // the jump's second key goes
+        var again = new InputBindings(new StoredSettings(FilePath, log), log);
+        Assert.Equal(Key.Up, again.KeyFor(PlayerAction.Melee, BindingSlot.Secondary));
+        Assert.Equal(Key.None, again.KeyFor(PlayerAction.Jump, BindingSlot.Secondary));
+        Assert.Contains("key2.Jump=None", again.Overrides());
     }
 
     [Theory]

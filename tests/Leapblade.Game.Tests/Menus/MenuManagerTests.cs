@@ -1,5 +1,4 @@
 using Leapblade.Game.Core;
-using Leapblade.Game.Menus;
 using static Leapblade.Game.Core.GameManager;
 
 namespace Leapblade.Game.Tests.Menus;
@@ -163,13 +162,4 @@ public class MenuManagerTests
         }
         finally { GlobalValue.isSound = GlobalValue.isMusic = true; }
     }
-
-    [Theory]
-    [InlineData(0.45f, "50%")]
-    [InlineData(0f, "0%")]
-    [InlineData(0.9f, "100%")]
-    [InlineData(1f, "100%")]
-    [InlineData(0.3f, "33%")]
-    public void The_loading_text_counts_a_load_as_done_at_nine_tenths(float progress, string text)
-        => Assert.Equal(text, MenuManager.PercentText(MenuManager.LoadingFraction(progress)));
 }

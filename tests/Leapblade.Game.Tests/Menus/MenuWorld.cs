@@ -4,7 +4,6 @@ using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
 using Leapblade.Game.Menus;
-using Leapblade.Game.Players;
 using Leapblade.Game.Tests.Player;
 using Leapblade.Game.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Input;
 
 namespace Leapblade.Game.Tests.Player;
@@ -33,10 +34,7 @@ public class FrameAllocationTests
 
         // NOTE: the sixth pass allocates 24 bytes once, as the hero first runs left off the ramp's foot, and never
         // again; the warm-up covers it until its source (somewhere under the ray queries) is found.
-        for (int i = 0; i < 8; i++) Loop();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) Loop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Measure(Loop, warmUp: 8, measured: 5);
         Assert.True(hero.isPlaying);
         Assert.Equal(0, allocated);
     }

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Leapblade.Content.Templates;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
-using Leapblade.Game.Players;
 
 namespace Leapblade.Game.Tests.Player;
 
@@ -14,7 +14,7 @@ namespace Leapblade.Game.Tests.Player;
 /// </summary>
 public sealed class LevelWorld : IDisposable
 {
-    public static readonly Vector2 HeroSize = new(0.5f, 0.9f);
+    public static readonly Vector2 HeroSize = HeroTemplate.BodySize;
 
     public LevelWorld(bool devMode = false)
     {
@@ -66,32 +66,11 @@ public sealed class LevelWorld : IDisposable
         return o;
     }
 
-    /// <summary>The hero with its feet at <paramref name="feet"/>, already playing.</summary>
+    /// <summary>The game's hero (its template, with its tuning) with its feet at <paramref name="feet"/>, already playing.</summary>
     public Game.Players.Player Hero(Vector2 feet, Action<Game.Players.Player>? tune = null)
     {
-        var o = Scene.CreateObject("Hero");
-        o.Tag = GameTags.Player;
-        o.Layer = LayerMask.NameToLayer(GameLayerNames.Player);
-        o.Transform.Position = feet;
-        o.AddComponent(new BoxCollider2D { size = HeroSize, offset = new Vector2(0f, HeroSize.Y * 0.5f) });
-        o.AddComponent(new Controller2D { collisionMask = SolidMask });
-        var up = Scene.CreateObject("CheckWallUp", o);
-        up.Transform.LocalPosition = new Vector2(0f, 0.75f);
-        var down = Scene.CreateObject("CheckWallDown", o);
-        down.Transform.LocalPosition = new Vector2(0f, 0.15f);
-        var p = new Game.Players.Player
-        {
-            allowSlideWall = true,
-            wallSlideJumpUp = true,
-            wallLayer = GroundMask,
-            checkWallUp = up,
-            checkWallDown = down,
-            wallJumpClimb = new Vector2(4f, 13f),
-            wallJumpOff = new Vector2(5f, 6f),
-            wallLeap = new Vector2(9f, 13f),
-        };
+        var p = Scene.Instantiate(HeroTemplate.Build(), feet).GetComponent<Game.Players.Player>()!;
         tune?.Invoke(p);
-        o.AddComponent(p);
         p.isPlaying = true;
         return p;
     }

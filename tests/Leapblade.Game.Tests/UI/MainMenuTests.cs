@@ -2,7 +2,6 @@ using Leapblade.Engine.Audio;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Rendering;
-using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Storage;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
@@ -82,12 +81,18 @@ public sealed class MainMenuTests : IDisposable
         {
             StartMenu = start, WorldsChoose = choose, LoadingScreen = loading, startMenuFocus = play,
             attemptTxt = scene.CreateObject("Attempts", canvas).AddComponent(new UIText()),
-            soundImage = scene.CreateObject("SoundIcon", canvas).AddComponent(new UIImage()),
-            musicImage = scene.CreateObject("MusicIcon", canvas).AddComponent(new UIImage()),
-            soundImageOn = Picture("sound-on"), soundImageOff = Picture("sound-off"),
-            musicImageOn = Picture("music-on"), musicImageOff = Picture("music-off"),
-            slider = scene.CreateObject("Bar", loading).AddComponent(new UIImage()),
-            progressText = scene.CreateObject("Percent", loading).AddComponent(new UIText()),
+            soundSwitches = canvas.AddComponent(new SoundSwitches
+            {
+                soundImage = scene.CreateObject("SoundIcon", canvas).AddComponent(new UIImage()),
+                musicImage = scene.CreateObject("MusicIcon", canvas).AddComponent(new UIImage()),
+                soundImageOn = Picture("sound-on"), soundImageOff = Picture("sound-off"),
+                musicImageOn = Picture("music-on"), musicImageOff = Picture("music-off"),
+            }),
+            loadingPanel = loading.AddComponent(new LoadingPanel
+            {
+                slider = scene.CreateObject("Bar", loading).AddComponent(new UIImage()),
+                progressText = scene.CreateObject("Percent", loading).AddComponent(new UIText()),
+            }),
             panelFadeTime = 0f,
         });
         loaded.Clear();
@@ -144,11 +149,11 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(2, GlobalValue.levelPlaying);
         Assert.True(home.LoadingScreen!.ActiveSelf);
         Assert.False(home.WorldsChoose!.ActiveSelf);
-        Assert.Equal("0%", home.progressText!.text);
+        Assert.Equal("0%", home.loadingPanel!.progressText!.text);
         Assert.Empty(loaded);                           // the loading screen gets a frame first
         host.Step();
-        Assert.Equal(1f, home.slider!.fillAmount);      // no content to wait for: the bar is full at once
-        Assert.Equal("100%", home.progressText.text);
+        Assert.Equal(1f, home.loadingPanel.slider!.fillAmount); // no content to wait for: the bar is full at once
+        Assert.Equal("100%", home.loadingPanel.progressText.text);
         Assert.Equal([SceneNames.Playing], loaded);
     }
 
@@ -194,18 +199,6 @@ public sealed class MainMenuTests : IDisposable
         Assert.Contains(host.Runtime.Log.Recent, l => l.Text.Contains("no such scene"));
     }
 
-    [Theory]
-    [InlineData(0f, 0f, 0)]
-    [InlineData(0.45f, 0.5f, 50)]
-    [InlineData(0.5f, 0.5555556f, 55)]
-    [InlineData(0.9f, 1f, 100)]
-    [InlineData(1f, 1f, 100)]
-    public void Loading_progress_fills_the_bar_by_the_content_part_of_the_load(float progress, float fill, int percent)
-    {
-        Assert.Equal(fill, MainMenuHomeScene.LoadingFraction(progress), 4);
-        Assert.Equal(percent, MainMenuHomeScene.Percent(MainMenuHomeScene.LoadingFraction(progress)));
-    }
-
     // ---- opening and switches ----
 
     [Fact]
@@ -237,8 +230,9 @@ public sealed class MainMenuTests : IDisposable
         Assert.DoesNotContain(device.Voices, v => v.Clip == jingle);
         Assert.Equal(0f, SoundManager.MusicVolume);
         Assert.Equal(1f, SoundManager.SoundVolume);
-        Assert.Same(home.musicImageOff, home.musicImage!.sprite);
-        Assert.Same(home.soundImageOn, home.soundImage!.sprite);
+        var switches = home.soundSwitches!;
+        Assert.Same(switches.musicImageOff, switches.musicImage!.sprite);
+        Assert.Same(switches.soundImageOn, switches.soundImage!.sprite);
     }
 
     [Fact]
@@ -250,12 +244,13 @@ public sealed class MainMenuTests : IDisposable
         home.TurnMusic();
         Assert.Equal(0f, SoundManager.SoundVolume);
         Assert.Equal(0f, SoundManager.MusicVolume);
-        Assert.Same(home.soundImageOff, home.soundImage!.sprite);
+        var switches = home.soundSwitches!;
+        Assert.Same(switches.soundImageOff, switches.soundImage!.sprite);
         home.TurnSound();
         home.TurnMusic();
         Assert.Equal(1f, SoundManager.SoundVolume);
         Assert.Equal(sound.musicsGameVolume, SoundManager.MusicVolume);
-        Assert.Same(home.musicImageOn, home.musicImage!.sprite);
+        Assert.Same(switches.musicImageOn, switches.musicImage!.sprite);
         Assert.DoesNotContain(store.Keys, k => k.Contains("isSound", StringComparison.OrdinalIgnoreCase) || k.Contains("isMusic", StringComparison.OrdinalIgnoreCase));
     }
 

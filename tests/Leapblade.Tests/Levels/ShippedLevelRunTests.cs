@@ -37,6 +37,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(2, 3700)]
     [InlineData(3, 4700)]
     [InlineData(4, 2100)]
+    [InlineData(6, 3000)]
+    [InlineData(7, 1700)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
@@ -58,6 +60,10 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(3, 4700, 5)]
     [InlineData(4, 2100, -5)]
     [InlineData(4, 2100, 5)]
+    [InlineData(6, 3000, -5)]
+    [InlineData(6, 3000, 5)]
+    [InlineData(7, 1700, -5)]
+    [InlineData(7, 1700, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
@@ -71,5 +77,19 @@ public sealed class ShippedLevelRunTests : IDisposable
         var root = Play(level, frames, shifted);
         Assert.Equal("Finish", root.GetProperty("gameState").GetString());
         Assert.False(root.GetProperty("player").GetProperty("isDead").GetBoolean());
+    }
+
+    [Fact]
+    public void The_pickups_route_takes_every_pickup_on_the_way()
+    {
+        var root = Play(7, 1700);
+        Assert.Equal("Finish", root.GetProperty("gameState").GetString());
+        Assert.Empty(root.GetProperty("pickups").EnumerateArray());
+        Assert.True(root.GetProperty("hasKey").GetBoolean());
+        Assert.Equal([1, 2, 3], root.GetProperty("scrollsTaken").EnumerateArray().Select(s => s.GetInt32()));
+        // The two trails of 7, 3 coins from each box, 3 coins and a big coin from the chest, the big coin before the last trail, 100 a scroll.
+        Assert.Equal(100 + 14 + 6 + 13 + 10 + 300, root.GetProperty("coins").GetInt32());
+        Assert.Equal(3 + 3, root.GetProperty("lives").GetInt32());
+        Assert.Equal(3, root.GetProperty("bullets").GetInt32());
     }
 }

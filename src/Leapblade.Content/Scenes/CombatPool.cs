@@ -1,0 +1,63 @@
+using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Scenes;
+using Leapblade.Game.Combat;
+using Leapblade.Game.Fx;
+using Leapblade.Game.Players;
+
+namespace Leapblade.Content.Scenes;
+
+/// <summary>
+/// Everything a fight shows often joins the level's pool before play: the hero's darts and sparks, the orbs of
+/// the map's emitters, the barrels' effects, and the effect each of those shots ends with.
+/// </summary>
+public static class CombatPool
+{
+    public const int DartCopies = 8, PowerDartCopies = 12, EffectCopies = 6, OrbsPerEmitter = 2;
+
+    public static void Register(Runtime runtime, SpawnSystemHelper pool)
+    {
+        if (runtime.FindObjectOfType<Player>() is { } hero)
+        {
+            if (hero.GetComponent<RangeAttack>() is { } range)
+            {
+                Add(pool, range.Projectile, DartCopies);
+                Add(pool, range.ProjectilePower, PowerDartCopies);
+            }
+            Add(pool, hero.GetComponent<MeleeAttack>()?.hitEffect, EffectCopies);
+        }
+
+        var timers = new List<EmitterTimer>();
+        runtime.FindObjectsOfType(timers);
+        foreach (var timer in timers)
+        {
+            if (timer.emitter?.GetComponent<SpreadBullet>() is { } ring) Add(pool, ring.projectile, ring.numberBullet * OrbsPerEmitter);
+            if (timer.emitter?.GetComponent<TornadoBullet>() is { } twin) Add(pool, twin.projectile, 2 * OrbsPerEmitter);
+        }
+
+        var breakables = new List<SmartDamageObject>();
+        runtime.FindObjectsOfType(breakables);
+        foreach (var b in breakables)
+        {
+            Add(pool, b.HurtEffect, EffectCopies);
+            Add(pool, b.DestroyEffect, EffectCopies);
+        }
+
+        // The effect each pooled shot ends with.
+        for (int i = 0, n = pool.objectsToPreload.Count; i < n; i++)
+            if (pool.objectsToPreload[i].Root.GetComponent<SimpleProjectile>() is { } shot) Add(pool, shot.DestroyEffect, EffectCopies);
+    }
+
+    /// <summary>Registers <paramref name="template"/> once; a second user adds its copies to the same ring.</summary>
+    private static void Add(SpawnSystemHelper pool, Template? template, int copies)
+    {
+        if (template is null) return;
+        int at = pool.objectsToPreload.IndexOf(template);
+        if (at >= 0)
+        {
+            pool.objectsToPreloadTimes[at] += copies;
+            return;
+        }
+        pool.objectsToPreload.Add(template);
+        pool.objectsToPreloadTimes.Add(copies);
+    }
+}

@@ -1,0 +1,30 @@
+using Leapblade.Content.Art;
+using Leapblade.Content.Scenes;
+using Leapblade.Engine.Animation;
+using Leapblade.Engine.Rendering;
+using Leapblade.Engine.Scenes;
+using Leapblade.Game.Fx;
+
+namespace Leapblade.Content.Templates;
+
+/// <summary>A pooled effect: a sprite that plays its frames once and then returns to the pool.</summary>
+public static class OneShotEffect
+{
+    public const float FrameRate = 20f;
+
+    public static Template Build(string name, string frames, float frameRate = FrameRate)
+    {
+        DrawLayers.Define();
+        var sprites = GameArt.Shared.Sequence(frames);
+        var clip = new AnimationClip(name, frameRate).AddSpriteFrames("", [.. sprites]);
+        var controller = new AnimatorController(name);
+        controller.AddState("Puff", clip);
+
+        var template = new Template(name);
+        var root = template.Root;
+        root.AddComponent(new SpriteRenderer { sprite = sprites[0], sortingLayerName = DrawLayers.Effects });
+        root.AddComponent(new Animator { controller = controller });
+        root.AddComponent(new AutoDestroy { onlyDisactive = true, destroyAfterTime = clip.Length });
+        return template;
+    }
+}

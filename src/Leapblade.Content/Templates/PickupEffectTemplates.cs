@@ -1,0 +1,45 @@
+using Leapblade.Content.Art;
+using Leapblade.Content.Scenes;
+using Leapblade.Engine.Animation;
+using Leapblade.Engine.Rendering;
+using Leapblade.Engine.Scenes;
+using Leapblade.Game.Fx;
+
+namespace Leapblade.Content.Templates;
+
+/// <summary>
+/// The sparkle where a pickup is taken and the debris of a broken box: a sprite that plays its frames once.
+/// The pooled sparkle goes back to the pool; the others are plain copies that remove themselves. One template
+/// of each per process, so that the pool and every pickup agree on its identity.
+/// </summary>
+public static class PickupEffectTemplates
+{
+    public const string SparkleName = "Sparkle", BurstName = "SparkleBurst", DebrisName = "Debris";
+    public const float FrameRate = 20f;
+
+    private static readonly Lazy<Template> sparkle = new(() => Build(SparkleName, "fx/sparkle", pooled: true));
+    private static readonly Lazy<Template> burst = new(() => Build(BurstName, "fx/sparkle", pooled: false));
+    private static readonly Lazy<Template> debris = new(() => Build(DebrisName, "fx/debris", pooled: false));
+
+    /// <summary>Taken from the pool: coins, darts, hearts, scrolls.</summary>
+    public static Template Sparkle => sparkle.Value;
+    /// <summary>Spawned once: the key and the charms.</summary>
+    public static Template Burst => burst.Value;
+    public static Template Debris => debris.Value;
+
+    private static Template Build(string name, string frames, bool pooled)
+    {
+        DrawLayers.Define();
+        var sprites = GameArt.Shared.Sequence(frames);
+        var clip = new AnimationClip(name, FrameRate).AddSpriteFrames("", [.. sprites]);
+        var controller = new AnimatorController(name);
+        controller.AddState("Play", clip);
+
+        var template = new Template(name);
+        var root = template.Root;
+        root.AddComponent(new SpriteRenderer { sprite = sprites[0], sortingLayerName = DrawLayers.Effects });
+        root.AddComponent(new Animator { controller = controller });
+        root.AddComponent(new AutoDestroy { onlyDisactive = pooled, destroyAfterTime = clip.Length });
+        return template;
+    }
+}
