@@ -8,6 +8,7 @@ using Leapblade.Engine.Audio;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
+using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
 using Leapblade.Game.Enemies;
 using Leapblade.Game.Players;
@@ -96,8 +97,21 @@ public static class EnemyTemplates
         e.healthBarOffset = new Vector2(0f, 0.8f);
     }, meleeDamage: 1, eyeHeight: 0.25f, reach: 0.7f);
 
-    /// <summary>A flying beetle: patrols in the air and, once it sees the hero, rushes straight at it and is gone two seconds later.</summary>
-    public static Template BuildRusher() => Build(Rusher, "rusher", new Vector2(0.7f, 0.5f), new Clips("fly", "fly", null, AttackKind.None, Rush: "rush"), e =>
+    /// <summary>
+    /// A flying beetle: patrols in the air and, once it sees the hero, rushes straight at it and is gone two seconds
+    /// later. Its horn hurts on contact (a heart, at most once a second), which is what makes the rush a threat.
+    /// </summary>
+    public static Template BuildRusher()
+    {
+        var template = BuildRusherBody();
+        var horn = template.AddChild("Horn");
+        horn.Layer = template.Root.Layer;
+        horn.AddComponent(new BoxCollider2D { isTrigger = true, size = new Vector2(0.6f, 0.4f) });
+        horn.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 1, rateDamage = 1f, pushPlayerBack = new Vector2(4f, 3f) });
+        return template;
+    }
+
+    private static Template BuildRusherBody() => Build(Rusher, "rusher", new Vector2(0.7f, 0.5f), new Clips("fly", "fly", null, AttackKind.None, Rush: "rush"), e =>
     {
         e.attackType = ATTACKTYPE.NONE;
         e.enemyType = ENEMYTYPE.FLY;
