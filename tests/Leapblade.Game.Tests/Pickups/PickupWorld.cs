@@ -38,6 +38,7 @@ public sealed class PickupWorld : IDisposable
     public T Place<T>(T component, Vector2 at, float radius = 0.3f, string? tag = null) where T : Component
     {
         var o = World.Scene.CreateObject(typeof(T).Name);
+        o.Layer = GameLayers.Pickups;
         if (tag is not null) o.Tag = tag;
         o.Transform.Position = at;
         o.AddComponent(new CircleCollider2D { isTrigger = true, radius = radius });
@@ -60,6 +61,7 @@ public sealed class PickupWorld : IDisposable
     {
         var t = new Template("CoinDrop");
         t.Root.Tag = GameTags.Coin;
+        t.Root.Layer = GameLayers.Pickups;
         t.Root.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.3f });
         var body = t.AddChild("Body");
         body.Layer = GameLayers.Items;
