@@ -7,17 +7,56 @@ namespace Leapblade.Engine.Scenes;
 /// <summary>
 /// Resolves "call the operation named X" once per (component type, name) into a compiled delegate, so that
 /// messages and scheduled calls never reflect per call. A type without such an operation caches null.
+/// <see cref="Prepare"/> resolves a type's own operations when the type is first registered, so that the first
+/// scheduled call or animation event of a kind, mid-play, finds its delegate made.
 /// </summary>
 internal static class MessageDispatcher
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> NoArg = new();
 
+    // Prepared types: the names of their parameterless operations that still take the slow path (those that return a value).
+    private static readonly ConcurrentDictionary<Type, HashSet<string>> Prepared = new();
+
     public static Action<Component>? Find(Type type, string operation)
-        => NoArg.GetOrAdd((type, operation), static key => Build(key.Item1, key.Item2));
+    {
+        if (NoArg.TryGetValue((type, operation), out var call)) return call;
+        // A prepared type has no other parameterless operation: answer without reflecting or caching.
+        if (Prepared.TryGetValue(type, out var slow) && !slow.Contains(operation)) return null;
+        return NoArg.GetOrAdd((type, operation), static key => Build(key.Item1, key.Item2));
+    }
 
     public static Action<Component, TArg>? Find<TArg>(Type type, string operation)
         => WithArg<TArg>.Cache.GetOrAdd((type, operation), static key => WithArg<TArg>.Build(key.Item1, key.Item2));
+
+    /// <summary>
+    /// Makes the delegates of every parameterless void operation of <paramref name="type"/> (the nearest
+    /// declaration of a name wins, as in a lookup by name), so that no later call by name reflects.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        if (Prepared.ContainsKey(type)) return;
+        var adapt = AdaptMethod.MakeGenericMethod(type);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var slow = new HashSet<string>(StringComparer.Ordinal);
+        for (var t = type; t is not null; t = t.BaseType)
+            foreach (var m in t.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsGenericMethodDefinition || m.GetParameters().Length != 0 || !seen.Add(m.Name)) continue;
+                if (m.ReturnType != typeof(void) || t == typeof(object))
+                {
+                    slow.Add(m.Name);
+                    continue;
+                }
+                var open = m.CreateDelegate(typeof(Action<>).MakeGenericType(type));
+                NoArg.TryAdd((type, m.Name), (Action<Component>)adapt.Invoke(null, [open])!);
+            }
+        Prepared.TryAdd(type, slow);
+    }
+
+    private static readonly MethodInfo AdaptMethod = typeof(MessageDispatcher).GetMethod(nameof(Adapt), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Component> Adapt<T>(Action<T> call) where T : Component => c => call((T)c);
 
     private static MethodInfo? Lookup(Type type, string name, Func<ParameterInfo[], bool> fits)
     {
