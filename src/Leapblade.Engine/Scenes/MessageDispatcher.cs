@@ -22,7 +22,7 @@ internal static class MessageDispatcher
     {
         if (NoArg.TryGetValue((type, operation), out var call)) return call;
         // A prepared type has no other parameterless operation: answer without reflecting or caching.
-        if (Prepared.TryGetValue(type, out var slow) && !slow.Contains(operation)) return null;
+        if (Prepared.TryGetValue(type, out var slow) && !slow.Contains(operation) && !BaseOperations.Contains(operation)) return null;
         return NoArg.GetOrAdd((type, operation), static key => Build(key.Item1, key.Item2));
     }
 
@@ -30,33 +30,43 @@ internal static class MessageDispatcher
         => WithArg<TArg>.Cache.GetOrAdd((type, operation), static key => WithArg<TArg>.Build(key.Item1, key.Item2));
 
     /// <summary>
-    /// Makes the delegates of every parameterless void operation of <paramref name="type"/> (the nearest
-    /// declaration of a name wins, as in a lookup by name), so that no later call by name reflects.
+    /// Makes the delegates of the parameterless void operations that <paramref name="type"/> and its bases below
+    /// <see cref="Component"/> declare (the nearest declaration of a name wins, as in a lookup by name), so that
+    /// no later call of one reflects. Operations that return a value, and those of <see cref="Component"/> itself,
+    /// keep the slow path.
     /// </summary>
     public static void Prepare(Type type)
     {
-        if (Prepared.ContainsKey(type)) return;
-        var adapt = AdaptMethod.MakeGenericMethod(type);
+        if (Prepared.ContainsKey(type) || !typeof(Component).IsAssignableFrom(type)) return;
+        var adapt = AdaptMethod.MakeGenericMethod(type).CreateDelegate<Func<Delegate, Action<Component>>>();
+        var actionType = typeof(Action<>).MakeGenericType(type);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var slow = new HashSet<string>(StringComparer.Ordinal);
-        for (var t = type; t is not null; t = t.BaseType)
+        for (var t = type; t != typeof(Component); t = t.BaseType!)
             foreach (var m in t.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
             {
                 if (m.IsGenericMethodDefinition || m.GetParameters().Length != 0 || !seen.Add(m.Name)) continue;
-                if (m.ReturnType != typeof(void) || t == typeof(object))
+                if (m.ReturnType != typeof(void))
                 {
                     slow.Add(m.Name);
                     continue;
                 }
-                var open = m.CreateDelegate(typeof(Action<>).MakeGenericType(type));
-                NoArg.TryAdd((type, m.Name), (Action<Component>)adapt.Invoke(null, [open])!);
+                NoArg.TryAdd((type, m.Name), adapt(m.CreateDelegate(actionType)));
             }
         Prepared.TryAdd(type, slow);
     }
 
+    /// <summary>Parameterless operations of <see cref="Component"/> and <see cref="object"/>: looked up by name only when asked.</summary>
+    private static readonly HashSet<string> BaseOperations = typeof(Component).GetMethods(AnyInstance)
+        .Where(m => m.GetParameters().Length == 0).Select(m => m.Name).ToHashSet(StringComparer.Ordinal);
+
     private static readonly MethodInfo AdaptMethod = typeof(MessageDispatcher).GetMethod(nameof(Adapt), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    private static Action<Component> Adapt<T>(Action<T> call) where T : Component => c => call((T)c);
+    private static Action<Component> Adapt<T>(Delegate open) where T : Component
+    {
+        var call = (Action<T>)open;
+        return c => call((T)c);
+    }
 
     private static MethodInfo? Lookup(Type type, string name, Func<ParameterInfo[], bool> fits)
     {
