@@ -70,6 +70,21 @@ public sealed class LevelEndRunTests : IDisposable
         Assert.False(Hero(end).GetProperty("isDead").GetBoolean());
     }
 
+    [Fact]
+    public void Enter_on_the_offer_pays_the_coins_and_play_resumes_at_the_checkpoint()
+    {
+        StoreProgress(lives: 0, coins: 150);
+        // The offer opens about a second after the death at frame 405, its coin button focused.
+        var run = Play("spikes", 700, [.. IntoTheSpikes, "500 press key:Enter", "501 release key:Enter"]);
+
+        Assert.Contains(run, s => Panel(s, "saveMe") && TimeScale(s) == 0.0);
+        var end = run[^1];
+        Assert.Equal("Playing", State(end));
+        Assert.Equal(50, end.GetProperty("coins").GetInt32());
+        Assert.Equal(1.0, TimeScale(end));
+        Assert.Equal(6.0, Hero(end).GetProperty("x").GetDouble(), 0.01);
+    }
+
     [Theory]
     [InlineData(100, true)]   // enough for a continue: the offer counts down, unanswered
     [InlineData(99, false)]   // one coin short and no video: straight to game over

@@ -243,9 +243,9 @@ public static class LevelMenus
         var over = new Menu_Gameover();
         Label(scene, board, "Title", GameOverText, new Vector2(0f, -120f), 60f, Ink);
         over.attemptTxt = Label(scene, board, "Attempt", "", new Vector2(0f, -50f), 30f, Ink);
-        var again = MenuButton(scene, board, TryAgainButtonName, "Try again", art, new Vector2(300f, 80f), new Vector2(0f, 40f), 36f);
+        var again = MenuButton(scene, board, TryAgainButtonName, "Try again", art, new Vector2(300f, 80f), new Vector2(0f, 30f), 36f);
         again.onClick.AddListener(() => over.TryAgain());
-        var home = MenuButton(scene, board, HomeButtonName, "Home", art, new Vector2(220f, 68f), new Vector2(0f, 128f), 30f);
+        var home = MenuButton(scene, board, HomeButtonName, "Home", art, new Vector2(220f, 68f), new Vector2(0f, 112f), 30f);
         home.onClick.AddListener(() => over.Home());
         menu.gameoverFocus = again;
         panel.AddComponent(over);

@@ -30,6 +30,7 @@ public sealed class MenuManager : Component
     public const float FinishDelay = 2f;          // s
     public const float FinishAdvertWait = 0.2f;   // s
     public const float ForceLoadFadeTime = 2f;    // s
+    public const float PanelFadeInTime = 0.25f;   // real s: a panel fades in as it opens, also over a stopped game
     public const string PlayTrigger = "play";
 
     public static MenuManager? Instance { get; private set; }
@@ -153,13 +154,15 @@ public sealed class MenuManager : Component
     /// <summary>Called by the input facade's pause only: the pause panel and its focus, or the heads-up display back.</summary>
     public void ShowPause(bool paused)
     {
-        GamePause?.SetActive(paused);
         if (paused)
         {
+            Open(GamePause);
             GUI?.SetActive(false);
             Focus(pauseFocus);
+            return;
         }
-        else if (!HideGUI && GameManager.Instance is not { State: GameManager.GameState.Dead or GameManager.GameState.Finish } && Startmenu is not { ActiveSelf: true })
+        GamePause?.SetActive(false);
+        if (!HideGUI && GameManager.Instance is not { State: GameManager.GameState.Dead or GameManager.GameState.Finish } && Startmenu is not { ActiveSelf: true })
         {
             GUI?.SetActive(true);
         }
@@ -240,7 +243,7 @@ public sealed class MenuManager : Component
     {
         yield return new WaitForSeconds(SaveMeDelay);
         saveMeRoutine = null;
-        SaveMe?.SetActive(true);
+        Open(SaveMe);
         Focus(saveMeFocus);
     }
 
@@ -277,7 +280,7 @@ public sealed class MenuManager : Component
                 yield break;
             }
         }
-        GameFinish?.SetActive(true);
+        Open(GameFinish);
         Focus(finishFocus);
         if (SoundManager.Instance is { } sm && sm.musicFinishPanel is { } music)
         {
@@ -294,9 +297,19 @@ public sealed class MenuManager : Component
     {
         GUI?.SetActive(false);
         yield return new WaitForSeconds(time);
-        Gameover?.SetActive(true);
+        Open(Gameover);
         Focus(gameoverFocus);
         // The banner advertisement shows here once the ads manager exists.
+    }
+
+    /// <summary>Shows <paramref name="panel"/>, fading it in when it is a group.</summary>
+    private void Open(SceneObject? panel)
+    {
+        if (panel is null) return;
+        panel.SetActive(true);
+        if (panel.GetComponent<UIGroup>() is not { } group) return;
+        group.alpha = 0f;
+        Fade.AlphaTo(this, group, 1f, PanelFadeInTime, realTime: true);
     }
 
     private static void Focus(UISelectable? widget)
