@@ -5,6 +5,7 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
+using Leapblade.Game.Enemies;
 using Leapblade.Game.Level;
 using Leapblade.Game.Pickups;
 
@@ -47,10 +48,10 @@ public static class StateDumper
             {
                 var p = player.Transform.Position;
                 w.WriteStartObject("player");
-                w.WriteNumber("x", p.X);
-                w.WriteNumber("y", p.Y);
-                w.WriteNumber("velocityX", player.velocity.X);
-                w.WriteNumber("velocityY", player.velocity.Y);
+                WriteFinite(w, "x", p.X);
+                WriteFinite(w, "y", p.Y);
+                WriteFinite(w, "velocityX", player.velocity.X);
+                WriteFinite(w, "velocityY", player.velocity.Y);
                 w.WriteBoolean("isGrounded", player.isGrounded);
                 w.WriteBoolean("wallSliding", player.wallSliding);
                 w.WriteNumber("numberOfJumpLeft", player.numberOfJumpLeft);
@@ -66,8 +67,8 @@ public static class StateDumper
             if (CameraFollow.Instance is { } cam && Component.IsAlive(cam))
             {
                 var c = cam.Transform.Position;
-                w.WriteNumber("cameraX", c.X);
-                w.WriteNumber("cameraY", c.Y);
+                WriteFinite(w, "cameraX", c.X);
+                WriteFinite(w, "cameraY", c.Y);
             }
             else
             {
@@ -83,10 +84,28 @@ public static class StateDumper
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
+    /// <summary>Every enemy in the scene in map order (dead ones until they are removed); the count is of live ones.</summary>
     private static void WriteEnemies(Utf8JsonWriter w, Runtime runtime)
     {
-        w.WriteNumber("enemyCount", 0);
+        var enemies = new List<Enemy>();
+        runtime.FindObjectsOfType(enemies);
+        w.WriteNumber("enemyCount", enemies.Count(e => !e.isDead));
         w.WriteStartArray("enemies");
+        foreach (var e in enemies)
+        {
+            var p = e.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("name", e.SceneObject.Name);
+            w.WriteString("template", e.templateName);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteString("state", e.enemyState.ToString());
+            w.WriteNumber("currentHealth", e.currentHealth);
+            w.WriteBoolean("isDead", e.isDead);
+            w.WriteBoolean("isPlayerDetected", e.isPlayerDetected);
+            w.WriteBoolean("facingRight", e.isFacingRight());
+            w.WriteEndObject();
+        }
         w.WriteEndArray();
     }
 
@@ -101,8 +120,8 @@ public static class StateDumper
             var p = platform.Transform.Position;
             w.WriteStartObject();
             w.WriteString("name", platform.SceneObject.Name);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -120,8 +139,8 @@ public static class StateDumper
             var p = shot.Transform.Position;
             w.WriteStartObject();
             w.WriteString("template", shot.SceneObject.Name);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -144,14 +163,21 @@ public static class StateDumper
             var p = label.Transform.Position;
             w.WriteStartObject();
             w.WriteString("template", label.templateName);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteEndObject();
         }
         w.WriteEndArray();
     }
 
     private const int ScrollsPerLevel = 3;
+
+    /// <summary>A position or speed; one that is not finite (a map that threw the hero to infinity) is written as null, never refused.</summary>
+    private static void WriteFinite(Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteNull(name);
+    }
 
     /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>
     public static void Write(Runtime runtime, string path)
