@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Leapblade.Content.Levels;
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
@@ -43,6 +44,11 @@ public static class Program
             Console.Error.WriteLine("--level must be 1 or more");
             return ExitUsage;
         }
+        if (level is { } chosen && !LevelMapLoader.HasLevel(chosen))
+        {
+            Console.Error.WriteLine($"--level {chosen}: there is no such level; the levels are {string.Join(", ", LevelMapLoader.Levels())}");
+            return ExitUsage;
+        }
         var mapPath = parse.GetValue(options.Map);
         if (mapPath is not null && level is not null)
         {
@@ -78,11 +84,13 @@ public static class Program
         {
             try
             {
-                script = ScriptParser.ParseFile(scriptPath);
+                var lines = ScriptParser.ReadLines(scriptPath);
+                script = ScriptParser.Parse(lines, scriptPath);
                 if (replayPath is not null)
                 {
-                    replayLines = File.ReadAllLines(replayPath);
-                    frames ??= ScriptParser.RecordedFrames(replayLines);
+                    replayLines = lines;
+                    var recorded = ScriptParser.RecordedFrames(lines, replayPath); // checked even when --frames overrides it
+                    frames ??= recorded;
                 }
             }
             catch (ScriptException e)
@@ -188,7 +196,7 @@ public static class Program
             if (!t.StartsWith(BindComment, StringComparison.Ordinal)) continue;
             if (!bindings.TryApply(t[BindComment.Length..].Trim()))
             {
-                Console.Error.WriteLine($"{replayPath}:{i + 1}: '{t}' is not a binding of an action to a key or button");
+                Console.Error.WriteLine($"{replayPath}:{i + 1}: '{ScriptParser.Quote(t)}' is not a binding of an action to a key or button");
                 return false;
             }
         }

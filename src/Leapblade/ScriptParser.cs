@@ -1,5 +1,6 @@
 using System.Globalization;
 using Leapblade.Engine.Input;
+using Leapblade.Engine.Storage;
 using Leapblade.Game.Input;
 
 namespace Leapblade;
@@ -14,19 +15,31 @@ public sealed class ScriptException(string message) : Exception(message);
 /// </summary>
 public static class ScriptParser
 {
-    public static ScriptedInput ParseFile(string path)
+    /// <summary>Far more than any script or recording needs; a larger file is not one.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+    /// <summary>The last frame a script or a recording may name: five hours at 60 frames a second.</summary>
+    public const int MaxFrames = 5 * 60 * 60 * 60;
+    /// <summary>How much of a bad line an error quotes.</summary>
+    public const int QuotedLength = 60;
+
+    public static ScriptedInput ParseFile(string path) => Parse(ReadLines(path), path);
+
+    /// <summary>The lines of a script or recording: a regular file within <see cref="MaxFileBytes"/>, never a pipe or a device.</summary>
+    public static string[] ReadLines(string path)
     {
-        string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            return BoundedFile.ReadAllText(path, MaxFileBytes).Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScriptException($"{path}: cannot read the input script: {e.Message}");
+            var reason = e is BoundedFileException refused ? refused.Reason : e.Message;
+            throw new ScriptException($"{path}: cannot read the input script: {reason}");
         }
-        return Parse(lines, path);
     }
+
+    /// <summary>A piece of a line as an error quotes it: short, whatever the line's length.</summary>
+    public static string Quote(string text) => text.Length <= QuotedLength ? text : text[..(QuotedLength - 1)] + "…";
 
     public static ScriptedInput Parse(IReadOnlyList<string> lines, string source)
     {
@@ -42,27 +55,27 @@ public static class ScriptParser
 
             string where = $"{source}:{i + 1}";
             if (parts.Length != 3)
-                throw new ScriptException($"{where}: expected '<frame> <press|release> <action>', got '{lines[i].Trim()}'");
-            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-                throw new ScriptException($"{where}: frame '{parts[0]}' is not a whole number of 1 or more");
+                throw new ScriptException($"{where}: expected '<frame> <press|release> <action>', got '{Quote(lines[i].Trim())}'");
+            if (!TryFrame(parts[0], out int frame))
+                throw new ScriptException($"{where}: frame '{Quote(parts[0])}' is not a whole number from 1 to {MaxFrames}");
             if (frame < lastFrame)
                 throw new ScriptException($"{where}: frame {frame} comes after frame {lastFrame}; changes must be in frame order");
             bool press = parts[1] switch
             {
                 "press" => true,
                 "release" => false,
-                _ => throw new ScriptException($"{where}: '{parts[1]}' is neither 'press' nor 'release'"),
+                _ => throw new ScriptException($"{where}: '{Quote(parts[1])}' is neither 'press' nor 'release'"),
             };
             if (parts[2].StartsWith(PadPrefix, StringComparison.Ordinal))
             {
                 if (!TryButton(parts[2][PadPrefix.Length..], out var button))
-                    throw new ScriptException($"{where}: unknown gamepad button '{parts[2]}' (pad:A, pad:Start, pad:DpadLeft…)");
+                    throw new ScriptException($"{where}: unknown gamepad button '{Quote(parts[2])}' (pad:A, pad:Start, pad:DpadLeft…)");
                 script.Add(new ScriptedInput.Change(frame, press, Key.None, button));
                 lastFrame = frame;
                 continue;
             }
             if (!TryAction(parts[2], out var key))
-                throw new ScriptException($"{where}: unknown action '{parts[2]}' (roles: {string.Join(' ', ActionTable.Rows.Select(r => r.Role))}, key:<Name> or pad:<Button>)");
+                throw new ScriptException($"{where}: unknown action '{Quote(parts[2])}' (roles: {string.Join(' ', ActionTable.Rows.Select(r => r.Role))}, key:<Name> or pad:<Button>)");
             script.Add(new ScriptedInput.Change(frame, press, key));
             lastFrame = frame;
         }
@@ -75,15 +88,23 @@ public static class ScriptParser
     private static bool TryButton(string name, out GamepadButton button)
         => Enum.TryParse(name, ignoreCase: true, out button) && button is not GamepadButton.None and not GamepadButton.Count && !int.TryParse(name, out _);
 
-    /// <summary>The run length a recording ends with ("# frames N"), or null when the file does not say.</summary>
-    public static int? RecordedFrames(IReadOnlyList<string> lines)
+    private static bool TryFrame(string text, out int frame)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame is >= 1 and <= MaxFrames;
+
+    /// <summary>
+    /// The run length a recording ends with ("# frames N"), or null when the file does not say; a length that is not
+    /// a whole number from 1 to <see cref="MaxFrames"/> is an error naming the line.
+    /// </summary>
+    public static int? RecordedFrames(IReadOnlyList<string> lines, string source)
     {
         for (int i = lines.Count - 1; i >= 0; i--)
         {
             var t = lines[i].Trim();
-            if (t.StartsWith(FramesComment, StringComparison.Ordinal)
-                && int.TryParse(t.AsSpan(FramesComment.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-                return n;
+            if (t != FramesComment.TrimEnd() && !t.StartsWith(FramesComment, StringComparison.Ordinal)) continue;
+            var value = t[(FramesComment.Length - 1)..].Trim();
+            if (!TryFrame(value, out int n))
+                throw new ScriptException($"{source}:{i + 1}: the run length '{Quote(value)}' is not a whole number of frames from 1 to {MaxFrames}");
+            return n;
         }
         return null;
     }

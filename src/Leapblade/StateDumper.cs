@@ -48,10 +48,10 @@ public static class StateDumper
             {
                 var p = player.Transform.Position;
                 w.WriteStartObject("player");
-                w.WriteNumber("x", p.X);
-                w.WriteNumber("y", p.Y);
-                w.WriteNumber("velocityX", player.velocity.X);
-                w.WriteNumber("velocityY", player.velocity.Y);
+                WriteFinite(w, "x", p.X);
+                WriteFinite(w, "y", p.Y);
+                WriteFinite(w, "velocityX", player.velocity.X);
+                WriteFinite(w, "velocityY", player.velocity.Y);
                 w.WriteBoolean("isGrounded", player.isGrounded);
                 w.WriteBoolean("wallSliding", player.wallSliding);
                 w.WriteNumber("numberOfJumpLeft", player.numberOfJumpLeft);
@@ -67,8 +67,8 @@ public static class StateDumper
             if (CameraFollow.Instance is { } cam && Component.IsAlive(cam))
             {
                 var c = cam.Transform.Position;
-                w.WriteNumber("cameraX", c.X);
-                w.WriteNumber("cameraY", c.Y);
+                WriteFinite(w, "cameraX", c.X);
+                WriteFinite(w, "cameraY", c.Y);
             }
             else
             {
@@ -97,8 +97,8 @@ public static class StateDumper
             w.WriteStartObject();
             w.WriteString("name", e.SceneObject.Name);
             w.WriteString("template", e.templateName);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteString("state", e.enemyState.ToString());
             w.WriteNumber("currentHealth", e.currentHealth);
             w.WriteBoolean("isDead", e.isDead);
@@ -120,8 +120,8 @@ public static class StateDumper
             var p = platform.Transform.Position;
             w.WriteStartObject();
             w.WriteString("name", platform.SceneObject.Name);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -139,8 +139,8 @@ public static class StateDumper
             var p = shot.Transform.Position;
             w.WriteStartObject();
             w.WriteString("template", shot.SceneObject.Name);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteEndObject();
         }
         w.WriteEndArray();
@@ -163,14 +163,21 @@ public static class StateDumper
             var p = label.Transform.Position;
             w.WriteStartObject();
             w.WriteString("template", label.templateName);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteEndObject();
         }
         w.WriteEndArray();
     }
 
     private const int ScrollsPerLevel = 3;
+
+    /// <summary>A position or speed; one that is not finite (a map that threw the hero to infinity) is written as null, never refused.</summary>
+    private static void WriteFinite(Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteNull(name);
+    }
 
     /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>
     public static void Write(Runtime runtime, string path)

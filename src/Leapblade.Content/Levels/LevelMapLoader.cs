@@ -1,9 +1,11 @@
+using System.Globalization;
 using Leapblade.Content.Templates;
 using Leapblade.Content.Tiled;
 using Leapblade.Engine.Content;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
+using Leapblade.Game.Core;
 
 namespace Leapblade.Content.Levels;
 
@@ -28,6 +30,22 @@ public static class LevelMapLoader
         return Path.Combine(assetRoot ?? DefaultAssetRoot, relative + Extension);
     }
 
+    /// <summary>True when the built-in content has a map for level <paramref name="level"/>.</summary>
+    public static bool HasLevel(int level, string? assetRoot = null)
+        => FileOf(LevelManager.LevelMapPath(level), assetRoot) is { } file && File.Exists(file);
+
+    /// <summary>The numbers of the levels the built-in content has maps for, in order.</summary>
+    public static IReadOnlyList<int> Levels(string? assetRoot = null)
+    {
+        var first = FileOf(LevelManager.LevelMapPath(1), assetRoot)!;
+        var folder = Path.GetDirectoryName(first)!;
+        var stem = Path.GetFileNameWithoutExtension(first)[..^1]; // "Level Map "
+        if (!Directory.Exists(folder)) return [];
+        return Directory.EnumerateFiles(folder, stem + "*" + Extension)
+            .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)[stem.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0)
+            .Where(n => n > 0).Order().ToList();
+    }
+
     /// <summary>Registers the template loader; other template paths fall through to <paramref name="fallback"/> when given.</summary>
     /// <remarks><paramref name="sprites"/> finds tile art by name ("world1/8"), asked when a map is built.</remarks>
     public static void Register(ContentLibrary content, Log? log, TemplateRegistry? registry = null, string? assetRoot = null,
@@ -45,8 +63,9 @@ public static class LevelMapLoader
     /// <summary>Reads and builds one map file; every problem is in the exception's message, notes go to the log.</summary>
     public static Template Load(string contentPath, string file, Log? log, TemplateRegistry? registry = null, Func<string, Sprite?>? sprites = null)
     {
-        if (!File.Exists(file)) throw new ContentException(contentPath, $"no level map file {file}");
-        var result = LevelMapFile.Open(file, registry, sprites);
+        if (!File.Exists(file)) throw new ContentException(contentPath, $"no level map file '{Path.GetFileName(file)}' in {Path.GetDirectoryName(file)}");
+        // The content path already says where the map lives: problems name its file alone, short enough to show a player.
+        var result = LevelMapFile.Open(file, registry, sprites, label: Path.GetFileName(file));
         foreach (var n in result.Notes) log?.Info(n);
         if (result.Template is null) throw new ContentException(contentPath, string.Join(Environment.NewLine, result.Problems));
         result.Template.Root.Name = Path.GetFileNameWithoutExtension(file);

@@ -250,7 +250,7 @@ public static class LevelMenus
     {
         var (panel, board) = Panel(scene, root, "GameFinish", art, new Vector2(600f, 460f));
         menu.GameFinish = panel;
-        var finish = new Menu_Gamefinish { levelExists = n => File.Exists(LevelMapLoader.FileOf(LevelManager.LevelMapPath(n))) };
+        var finish = new Menu_Gamefinish { levelExists = n => LevelMapLoader.HasLevel(n) };
         finish.attemptTxt = Label(scene, board, "Attempt", "", new Vector2(0f, -100f), 28f, Ink);
 
         var scrolls = scene.CreateObject("ScrollHolder", board);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Leapblade.Content.Art;
+using Leapblade.Content.Levels;
 using Leapblade.Content.Sound;
 using Leapblade.Engine;
 using Leapblade.Engine.Audio;
@@ -82,7 +83,11 @@ public static class MainMenuScene
             anchoredPosition = new Vector2(0f, 44f), size = new Vector2(500f, 40f),
         });
         for (int level = 1; level <= LevelCount; level++)
-            LevelButton(scene, choose.frame, art, level, new Vector2((level - 2) * 190f, -6f));
+            if (LevelMapLoader.HasLevel(level)) LevelButton(scene, choose.frame, art, level, new Vector2((level - 2) * 190f, -6f));
+        home.levelProblemText = scene.CreateObject("Problem", choose.panel).AddComponent(new UIText
+        {
+            text = "", fontSize = 18f, color = Cream, anchoredPosition = new Vector2(0f, 288f), size = new Vector2(1240f, 26f),
+        });
         var back = Button(scene, choose.frame, BackButtonName, "Back", art, new Vector2(190f, 66f), new Vector2(0f, 112f), 30f);
         back.onClick.AddListener(() => home.OpenStartMenu());
         home.worldsChooseFocus = back;

@@ -11,17 +11,19 @@ public sealed class BoundedFileException(string path, string reason) : IOExcepti
 
 /// <summary>
 /// Reads whole files that other programs may have replaced: only regular files, and only up to a size cap.
-/// A FIFO would block the open for ever and a device never ends, so neither is opened: both report a size
-/// of 0 through the file system, as does an empty file, and all three are refused before the open.
+/// A FIFO would block the open for ever and a device never ends: both report a size of 0 through the file
+/// system, as does an empty file, so a file of no bytes is opened without blocking and looked at first.
 /// </summary>
 public static class BoundedFile
 {
     /// <summary>The bytes of <paramref name="path"/>, at most <paramref name="maxBytes"/> of them.</summary>
     /// <exception cref="FileNotFoundException">No such file.</exception>
-    /// <exception cref="BoundedFileException">Empty, not a regular file, a directory, or over the cap.</exception>
+    /// <exception cref="BoundedFileException">Not a regular file, a directory, or over the cap.</exception>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
         long size = RegularSize(path, maxBytes);
+        if (size == 0)
+            return UnixFiles.IsEmptyRegularFile(path) ? [] : throw new BoundedFileException(path, "not a regular file (a device or a pipe)");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         var buffer = new byte[size];
         int total = 0, read;
@@ -39,7 +41,7 @@ public static class BoundedFile
         return System.Text.Encoding.UTF8.GetString(span);
     }
 
-    /// <summary>The size of the regular file behind <paramref name="path"/> (links followed), checked against the cap.</summary>
+    /// <summary>The size of the file behind <paramref name="path"/> (links followed), checked against the cap; 0 for a pipe or a device.</summary>
     public static long RegularSize(string path, long maxBytes)
     {
         if (Directory.Exists(path)) throw new BoundedFileException(path, "a directory, not a file");
@@ -48,7 +50,6 @@ public static class BoundedFile
         if (info.LinkTarget is not null)
             info = File.ResolveLinkTarget(path, returnFinalTarget: true) ?? throw new FileNotFoundException($"{path}: a link to nothing", path);
         if (info is not FileInfo { Exists: true } target) throw new BoundedFileException(path, "a link to no regular file");
-        if (target.Length == 0) throw new BoundedFileException(path, "empty, or not a regular file (a device or a pipe)");
         if (target.Length > maxBytes) throw new BoundedFileException(path, string.Create(CultureInfo.InvariantCulture, $"{target.Length:N0} bytes, more than the {maxBytes:N0} allowed"));
         return target.Length;
     }

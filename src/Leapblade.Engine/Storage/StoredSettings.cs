@@ -143,7 +143,7 @@ public sealed class StoredSettings
             if (mainIsSound && File.Exists(FilePath)) File.Move(FilePath, BackupPath!, overwrite: true);
             File.Move(TempPath!, FilePath, overwrite: true);
             mainIsSound = true;
-            if (!DirectorySync.Sync(Path.GetDirectoryName(FilePath)!) && failedSyncs++ == 0)
+            if (!UnixFiles.SyncDirectory(Path.GetDirectoryName(FilePath)!) && failedSyncs++ == 0)
                 log.Warning($"Could not sync the folder of {FilePath}; a power cut may undo the last save");
             IsDirty = false;
             SaveCount++;
@@ -240,6 +240,7 @@ public sealed class StoredSettings
     /// <summary>Reads a whole file or nothing: any value of the wrong kind makes the file damaged, as our writer never makes one.</summary>
     private void Parse(byte[] utf8)
     {
+        if (utf8.Length == 0) throw new FormatException("the file is empty");
         using var doc = JsonDocument.Parse(utf8);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");

@@ -25,6 +25,22 @@ public sealed class LevelManager : Component
     /// <summary>The map root this manager placed, if any.</summary>
     [RuntimeState] public SceneObject? PlacedMap;
 
+    /// <summary>Longest problem text the level choice shows; the log has the whole of it.</summary>
+    public const int ShownProblemLength = 100;
+
+    /// <summary>Why the chosen level could not be loaded, for the level choice to show once; null when it could.</summary>
+    public static string? LoadProblem { get; private set; }
+
+    [RuntimeState] private bool mapFailed;
+
+    /// <summary>The problem to show, cleared so that it is shown once.</summary>
+    public static string? TakeLoadProblem()
+    {
+        var problem = LoadProblem;
+        LoadProblem = null;
+        return problem;
+    }
+
     public static string LevelMapPath(int level) => LevelMapPrefix + level.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake()
@@ -42,12 +58,28 @@ public sealed class LevelManager : Component
         {
             int level = GlobalValue.levelPlaying;
             map = Runtime.Content.TryLoad<Template>(LevelMapPath(level), out var error);
-            if (map is null) Runtime.Log.Error($"Level {level} cannot be played: {error}");
+            if (map is null) Fail(level, error ?? "no map");
         }
         if (map is not null) PlacedMap = SceneObject.Scene!.Instantiate(map, Vector2.Zero, 0f);
     }
 
-    protected override void Start() => Camera = Runtime.FindObjectOfType<CameraFollow>();
+    /// <summary>A level that cannot be loaded is not played: back to the level choice, which says why.</summary>
+    private void Fail(int level, string error)
+    {
+        Runtime.Log.Error($"Level {level} cannot be played: {error}");
+        var headline = error.Split('\n')[0].Trim();
+        var where = LevelMapPath(level) + ": ";
+        if (headline.StartsWith(where, StringComparison.Ordinal)) headline = headline[where.Length..];
+        if (headline.Length > ShownProblemLength) headline = headline[..(ShownProblemLength - 1)] + "…";
+        LoadProblem = $"Level {level} cannot be played: {headline}";
+        mapFailed = true;
+    }
+
+    protected override void Start()
+    {
+        Camera = Runtime.FindObjectOfType<CameraFollow>();
+        if (mapFailed) Runtime.Scenes.LoadScene(UI.SceneNames.MainMenu);
+    }
 
     protected override void OnDestroy()
     {

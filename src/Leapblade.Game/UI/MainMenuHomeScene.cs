@@ -44,6 +44,8 @@ public sealed class MainMenuHomeScene : Component
     public UISelectable? startMenuFocus;
     /// <summary>Focused when the level choice shows, unless a level button can take the focus.</summary>
     public UISelectable? worldsChooseFocus;
+    /// <summary>On the level choice: why the level just chosen could not be played.</summary>
+    public UIText? levelProblemText;
     public Key backKey = Key.Escape;
     public GamepadButton backButton = GamepadButton.B;
 
@@ -111,7 +113,8 @@ public sealed class MainMenuHomeScene : Component
 
         // 5. The scene's own music, then the start menu with the switches as the player left them.
         SoundManager.PlayGameMusic();
-        ShowPanel(StartMenu, startMenuFocus);
+        if (LevelManager.TakeLoadProblem() is { } problem) ShowLevelProblem(problem);
+        else ShowPanel(StartMenu, startMenuFocus);
         if (attemptTxt is not null) attemptTxt.text = AttemptsPrefix + GlobalValue.Attempt.ToString(CultureInfo.InvariantCulture);
         SoundSwitches.Restore(soundSwitches);
     }
@@ -141,12 +144,20 @@ public sealed class MainMenuHomeScene : Component
         if (soundManager?.musicWorldChoose is { } music) PlayMusicOnce(music);
     }
 
+    /// <summary>Back from a level that could not be loaded: the level choice again, with the reason.</summary>
+    private void ShowLevelProblem(string problem)
+    {
+        if (levelProblemText is not null) levelProblemText.text = problem;
+        ShowPanel(WorldsChoose, NextLevelButton() ?? worldsChooseFocus);
+    }
+
     /// <summary>Back to the start menu from the level choice.</summary>
     public void OpenStartMenu()
     {
         if (isLoading) return;
         SoundManager.Click();
         WorldsChoose?.SetActive(false);
+        if (levelProblemText is not null) levelProblemText.text = "";
         ShowPanel(StartMenu, startMenuFocus);
         if (soundManager?.musicsMenu is { } music) PlayMusicOnce(music);
     }

@@ -60,11 +60,11 @@ public class LevelBoundsTests
 
 public class ZoomZoneTests
 {
-    /// <summary>Notes the first contact with the zone's trigger.</summary>
+    /// <summary>Notes the hero's first contact with the zone's trigger (not its pickup magnet's).</summary>
     private sealed class Touched : Engine.Scenes.Component
     {
         public bool entered;
-        protected override void OnTriggerEnter(Engine.Physics.Collider2D other) => entered = true;
+        protected override void OnTriggerEnter(Engine.Physics.Collider2D other) => entered |= other.SceneObject.GetComponent<Game.Players.Player>() is not null;
     }
 
     [Fact]

@@ -27,13 +27,17 @@ public class MeleeAttackTests
             var controller = new AnimatorController("Hero");
             controller.AddInt(AnimParams.combo_);
             controller.AddState("Idle", null);
-            Anim = Hero.SceneObject.AddComponent(new Animator { controller = controller });
-            Hero.anim = Anim;
-            Sword = Hero.SceneObject.AddComponent(new MeleeAttack
-            {
-                MeleePoint = point, areaSize = 0.6f, damageToGive = 40, pushObject = new Vector2(3f, 1f),
-                CollisionMask = CombatWorld.EnemiesMask, multiDamage = multiDamage,
-            });
+            // The hero's own animator and sword, on a bare controller whose clips never end a combo by themselves.
+            Anim = Hero.anim!;
+            Anim.controller = controller;
+            Sword = Hero.SceneObject.GetComponent<MeleeAttack>()!;
+            Sword.MeleePoint = point;
+            Sword.areaSize = 0.6f;
+            Sword.damageToGive = 40;
+            Sword.pushObject = new Vector2(3f, 1f);
+            Sword.CollisionMask = CombatWorld.EnemiesMask;
+            Sword.multiDamage = multiDamage;
+            Sword.hitEffect = null;
             W.World.Settle();
         }
 

@@ -24,9 +24,14 @@ public class RangeAttackTests
             Hero = W.World.Hero(new Vector2(0f, 0f));
             var hand = W.Scene.CreateObject("FirePoint", Hero.SceneObject);
             hand.Transform.LocalPosition = new Vector2(0.4f, 0.6f);
-            Range = new RangeAttack { FirePoint = hand, Projectile = Dart, ProjectilePower = PowerDart, fireRate = 0.3f };
+            // The hero's own throw, with this test's darts and timing.
+            Range = Hero.SceneObject.GetComponent<RangeAttack>()!;
+            Range.FirePoint = hand;
+            Range.Projectile = Dart;
+            Range.ProjectilePower = PowerDart;
+            Range.fireRate = 0.3f;
+            Range.fireDelay = new RangeAttack().fireDelay;
             tune?.Invoke(Range);
-            Hero.SceneObject.AddComponent(Range);
             GlobalValue.Bullets = darts;
             GlobalValue.powerBullet = powerDarts;
             W.World.Settle();
