@@ -5,6 +5,7 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
+using Leapblade.Game.Enemies;
 using Leapblade.Game.Level;
 using Leapblade.Game.Pickups;
 
@@ -83,10 +84,28 @@ public static class StateDumper
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
+    /// <summary>Every enemy in the scene in map order (dead ones until they are removed); the count is of live ones.</summary>
     private static void WriteEnemies(Utf8JsonWriter w, Runtime runtime)
     {
-        w.WriteNumber("enemyCount", 0);
+        var enemies = new List<Enemy>();
+        runtime.FindObjectsOfType(enemies);
+        w.WriteNumber("enemyCount", enemies.Count(e => !e.isDead));
         w.WriteStartArray("enemies");
+        foreach (var e in enemies)
+        {
+            var p = e.Transform.Position;
+            w.WriteStartObject();
+            w.WriteString("name", e.SceneObject.Name);
+            w.WriteString("template", e.templateName);
+            w.WriteNumber("x", p.X);
+            w.WriteNumber("y", p.Y);
+            w.WriteString("state", e.enemyState.ToString());
+            w.WriteNumber("currentHealth", e.currentHealth);
+            w.WriteBoolean("isDead", e.isDead);
+            w.WriteBoolean("isPlayerDetected", e.isPlayerDetected);
+            w.WriteBoolean("facingRight", e.isFacingRight());
+            w.WriteEndObject();
+        }
         w.WriteEndArray();
     }
 

@@ -32,6 +32,19 @@ internal static class LevelStart
         return host;
     }
 
+    /// <summary>As <see cref="Open"/> for a map file, as <c>--map</c> plays it.</summary>
+    public static HeadlessHost OpenMap(string file)
+    {
+        var host = new HeadlessHost();
+        GameScenes.RegisterAll(host.Runtime);
+        Assert.True(LevelCommands.UseMapFile(host.Runtime, file, Console.Error));
+        PersistentObjects.EnsureCreated(host.Runtime);
+        GlobalValue.SetFirstRunDefaults();
+        GlobalValue.levelPlaying = LevelCommands.MapFileLevel;
+        host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
+        return host;
+    }
+
     /// <summary>Steps the start sequence until play has begun.</summary>
     public static void Play(HeadlessHost host)
     {

@@ -25,19 +25,19 @@ public sealed class UnplayableLevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("4")]
     [InlineData("99")]
+    [InlineData("1000")]
     public void A_level_with_no_map_is_a_usage_error_naming_the_levels_there_are(string level)
     {
         var (code, errors) = Run("--headless", "--level", level, "--frames", "10");
         Assert.Equal(Program.ExitUsage, code);
-        Assert.Contains($"--level {level}: there is no such level; the levels are 1, 2, 3", errors);
+        Assert.Contains($"--level {level}: there is no such level; the levels are 1, 2, 3, ", errors);
     }
 
     [Fact]
     public void A_level_that_cannot_be_loaded_returns_to_the_level_choice_with_the_reason()
     {
-        GlobalValue.levelPlaying = 5;
+        GlobalValue.levelPlaying = 99;
         GlobalValue.isFirstOpenMainMenu = false;
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
@@ -49,9 +49,9 @@ public sealed class UnplayableLevelTests : IDisposable
         Assert.Equal(SceneNames.MainMenu, host.Runtime.Scenes.Active.Name);
         var home = MainMenuHomeScene.Instance!;
         Assert.True(home.WorldsChoose!.ActiveInHierarchy);
-        Assert.StartsWith("Level 5 cannot be played: ", home.levelProblemText!.text);
-        Assert.Contains("Level Map 5", home.levelProblemText.text);
-        Assert.True(host.Runtime.Log.Contains("Level 5 cannot be played"));
+        Assert.StartsWith("Level 99 cannot be played: ", home.levelProblemText!.text);
+        Assert.Contains("Level Map 99", home.levelProblemText.text);
+        Assert.True(host.Runtime.Log.Contains("Level 99 cannot be played"));
         Assert.Equal(attempts, GlobalValue.Attempt);
 
         home.OpenStartMenu(); // the reason is shown once

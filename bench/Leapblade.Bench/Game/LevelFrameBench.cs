@@ -8,12 +8,16 @@ using Leapblade.Game.Core;
 namespace Leapblade.Bench.Game;
 
 /// <summary>
-/// One headless frame of "Level Map 1" with the hero running and jumping, against an empty frame of the
-/// same runtime. Goal: at most 3 % of the 16.7 ms frame, and no allocation in steady state.
+/// One headless frame of a level in play (Level Map 1, and Level Map 3, the busiest) with the hero running and
+/// jumping, against an empty frame of the same runtime. Goal: at most 3 % of the 16.7 ms frame, and no
+/// allocation in steady state.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBench
 {
+    [Params(1, 3)]
+    public int Level;
+
     private HeadlessHost level = null!;
     private HeadlessHost empty = null!;
     private int frame;
@@ -34,20 +38,23 @@ public class LevelFrameBench
         empty.Step(120);
     }
 
-    private static HeadlessHost StartLevel(bool drawList)
+    private HeadlessHost StartLevel(bool drawList)
     {
-        GlobalValue.levelPlaying = 1;
+        GlobalValue.levelPlaying = Level;
         var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
         host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
         RenderWorld.Of(host.Runtime).AlwaysBuild = drawList;
-        host.Input.Press(Key.D);
-        host.Step(120);
+        // The level opens on its start panel; play begins a couple of seconds in.
+        for (int i = 0; i < 600 && GameManager.Instance is not { State: GameManager.GameState.Playing }; i++) host.Step();
         // Measure a level in play, not a scene that failed to load or a hero that is stuck.
-        var gm = GameManager.Instance ?? throw new InvalidOperationException("Level Map 1 has no game flow");
-        var hero = gm.Player ?? throw new InvalidOperationException("Level Map 1 has no hero");
-        if (gm.State != GameManager.GameState.Playing || hero.Transform.Position.X < 6f)
-            throw new InvalidOperationException($"the hero is not running on Level Map 1 (state {gm.State}, x {hero.Transform.Position.X})");
+        var gm = GameManager.Instance ?? throw new InvalidOperationException($"Level Map {Level} has no game flow");
+        var hero = gm.Player ?? throw new InvalidOperationException($"Level Map {Level} has no hero");
+        float start = hero.Transform.Position.X;
+        host.Input.Press(Key.D);
+        host.Step(60);
+        if (gm.State != GameManager.GameState.Playing || hero.Transform.Position.X < start + 1f)
+            throw new InvalidOperationException($"the hero is not running on Level Map {Level} (state {gm.State}, x {hero.Transform.Position.X} from {start})");
         return host;
     }
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Physics;
 using nkast.Aether.Physics2D.Collision;
@@ -11,10 +12,13 @@ using Vector2 = System.Numerics.Vector2;
 namespace Leapblade.Bench.Physics;
 
 /// <summary>
-/// Each query of the physics world against the raw Aether calls it stands for, on a level of 2,000 static
-/// one-tile boxes (ten rows of 200). Every invocation runs the query from 64 different places.
+/// Each query of the physics world against raw Aether code that answers the same question (the raw row is each
+/// category's baseline, so the ratio column reads as "times raw"), on a level of 2,000 static one-tile boxes
+/// (ten rows of 200). Every invocation runs the query from 64 different places. Goal: OverlapPoint at most 1.3×.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class PhysicsQueryBenchmarks
 {
     private const int Places = 64;
@@ -34,7 +38,8 @@ public class PhysicsQueryBenchmarks
     private float rawFraction;
     private int rawCount;
     private readonly Fixture[] rawFound = new Fixture[64];
-    private readonly Dictionary<Fixture, DistanceProxy> proxies = new();
+    // Each tile body's Tag is its index here (the world itself never reads a static body's Tag).
+    private DistanceProxy[] proxies = [];
     private PolygonShape castBox = null!;
     private CircleShape castCircle = null!;
     private DistanceProxy castBoxProxy, castCircleProxy;
@@ -59,14 +64,21 @@ public class PhysicsQueryBenchmarks
         rawNearest = (f, p, n, fraction) => { rawFixture = f; rawFraction = fraction; return fraction; };
         rawAll = (f, p, n, fraction) => { if (rawCount < rawFound.Length) rawFound[rawCount++] = f; return 1f; };
         rawCollect = f => { if (rawCount < rawFound.Length) rawFound[rawCount++] = f; return true; };
+        var made = new List<DistanceProxy>();
         foreach (var body in aether.BodyList)
-            foreach (var f in body.FixtureList)
-                proxies[f] = new DistanceProxy(f.Shape, 0);
+        {
+            body.Tag = made.Count;
+            made.Add(new DistanceProxy(body.FixtureList[0].Shape, 0));
+        }
+        proxies = made.ToArray();
         var v = new Vertices(4) { new(-0.25f, -0.25f), new(0.25f, -0.25f), new(0.25f, 0.25f), new(-0.25f, 0.25f) };
         castBox = new PolygonShape(v, 1f);
         castCircle = new CircleShape(0.25f, 1f);
         castBoxProxy = new DistanceProxy(castBox, 0);
         castCircleProxy = new DistanceProxy(castCircle, 0);
+        var big = new Vertices(4) { new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), new(-0.75f, 0.75f) };
+        castBoxBig = new PolygonShape(big, 1f);
+        castCircleBig = new CircleShape(0.75f, 1f);
     }
 
     [GlobalCleanup]
@@ -74,7 +86,7 @@ public class PhysicsQueryBenchmarks
 
     // ---- ray, nearest ----
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places), BenchmarkCategory("Raycast")]
     public float Raycast_Wrapper()
     {
         float sum = 0f;
@@ -82,7 +94,7 @@ public class PhysicsQueryBenchmarks
         return sum;
     }
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places, Baseline = true), BenchmarkCategory("Raycast")]
     public float Raycast_Raw()
     {
         float sum = 0f;
@@ -98,7 +110,7 @@ public class PhysicsQueryBenchmarks
 
     // ---- ray, all hits ----
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places), BenchmarkCategory("RaycastAll")]
     public int RaycastAll_Wrapper()
     {
         int n = 0;
@@ -106,7 +118,7 @@ public class PhysicsQueryBenchmarks
         return n;
     }
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places, Baseline = true), BenchmarkCategory("RaycastAll")]
     public int RaycastAll_Raw()
     {
         int n = 0;
@@ -122,7 +134,7 @@ public class PhysicsQueryBenchmarks
 
     // ---- box and circle casts: broad phase over the swept bounds, then time of impact per candidate ----
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places), BenchmarkCategory("BoxCast")]
     public float BoxCast_Wrapper()
     {
         float sum = 0f;
@@ -130,10 +142,10 @@ public class PhysicsQueryBenchmarks
         return sum;
     }
 
-    [Benchmark(OperationsPerInvoke = Places)]
-    public float BoxCast_Raw() => RawShapeCast(castBoxProxy, 0.25f);
+    [Benchmark(OperationsPerInvoke = Places, Baseline = true), BenchmarkCategory("BoxCast")]
+    public float BoxCast_Raw() => RawShapeCast(castBox, castBoxProxy, 0.25f);
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places), BenchmarkCategory("CircleCast")]
     public float CircleCast_Wrapper()
     {
         float sum = 0f;
@@ -141,10 +153,11 @@ public class PhysicsQueryBenchmarks
         return sum;
     }
 
-    [Benchmark(OperationsPerInvoke = Places)]
-    public float CircleCast_Raw() => RawShapeCast(castCircleProxy, 0.25f);
+    [Benchmark(OperationsPerInvoke = Places, Baseline = true), BenchmarkCategory("CircleCast")]
+    public float CircleCast_Raw() => RawShapeCast(castCircle, castCircleProxy, 0.25f);
 
-    private float RawShapeCast(DistanceProxy proxy, float half)
+    /// <summary>As the world's cast: what the shape already overlaps at its start is hit at distance 0, else the earliest time of impact.</summary>
+    private float RawShapeCast(Shape shape, DistanceProxy proxy, float half)
     {
         float sum = 0f;
         for (int i = 0; i < Places; i++)
@@ -154,11 +167,18 @@ public class PhysicsQueryBenchmarks
             rawCount = 0;
             aether.QueryAABB(rawCollect, ref aabb);
             float best = 1f;
+            var start = new Transform(new AVec(o.X, o.Y), 0f);
             for (int k = 0; k < rawCount; k++)
             {
                 var f = rawFound[k];
+                f.Body.GetTransform(out var at);
+                if (Collision.TestOverlap(shape, 0, f.Shape, 0, ref start, ref at))
+                {
+                    best = 0f;
+                    break;
+                }
                 toi.ProxyA = proxy;
-                toi.ProxyB = proxies[f];
+                toi.ProxyB = proxies[(int)f.Body.Tag!];
                 toi.SweepA = new Sweep { C0 = new AVec(o.X, o.Y), C = new AVec(o.X, o.Y - 3f) };
                 var pos = f.Body.Position;
                 toi.SweepB = new Sweep { C0 = pos, C = pos };
@@ -174,7 +194,7 @@ public class PhysicsQueryBenchmarks
 
     // ---- overlaps ----
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places), BenchmarkCategory("OverlapBox")]
     public int OverlapBox_Wrapper()
     {
         int n = 0;
@@ -182,16 +202,12 @@ public class PhysicsQueryBenchmarks
         return n;
     }
 
-    [Benchmark(OperationsPerInvoke = Places)]
-    public int OverlapBox_Raw()
-    {
-        var box = new Vertices(4) { new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), new(-0.75f, 0.75f) };
-        return RawOverlap(castBoxBig ??= new PolygonShape(box, 1f), 0.75f);
-    }
+    [Benchmark(OperationsPerInvoke = Places, Baseline = true), BenchmarkCategory("OverlapBox")]
+    public int OverlapBox_Raw() => RawOverlap(castBoxBig, 0.75f);
 
-    private PolygonShape? castBoxBig;
+    private PolygonShape castBoxBig = null!;
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places), BenchmarkCategory("OverlapCircle")]
     public int OverlapCircle_Wrapper()
     {
         int n = 0;
@@ -199,10 +215,10 @@ public class PhysicsQueryBenchmarks
         return n;
     }
 
-    [Benchmark(OperationsPerInvoke = Places)]
-    public int OverlapCircle_Raw() => RawOverlap(castCircleBig ??= new CircleShape(0.75f, 1f), 0.75f);
+    [Benchmark(OperationsPerInvoke = Places, Baseline = true), BenchmarkCategory("OverlapCircle")]
+    public int OverlapCircle_Raw() => RawOverlap(castCircleBig, 0.75f);
 
-    private CircleShape? castCircleBig;
+    private CircleShape castCircleBig = null!;
 
     private int RawOverlap(Shape shape, float half)
     {
@@ -224,7 +240,7 @@ public class PhysicsQueryBenchmarks
         return n;
     }
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places), BenchmarkCategory("OverlapPoint")]
     public int OverlapPoint_Wrapper()
     {
         int n = 0;
@@ -232,7 +248,7 @@ public class PhysicsQueryBenchmarks
         return n;
     }
 
-    [Benchmark(OperationsPerInvoke = Places)]
+    [Benchmark(OperationsPerInvoke = Places, Baseline = true), BenchmarkCategory("OverlapPoint")]
     public int OverlapPoint_Raw()
     {
         int n = 0;

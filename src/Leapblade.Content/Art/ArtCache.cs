@@ -94,11 +94,13 @@ public sealed class ArtCache(string directory)
         {
             if (System.IO.Directory.Exists(temp)) System.IO.Directory.Delete(temp, true);
             System.IO.Directory.CreateDirectory(temp);
+            // Compressing is most of the cost of storing: the sheets are encoded side by side.
+            Parallel.For(0, sheets.Count, i =>
+                File.WriteAllBytes(Path.Combine(temp, FileNameFor(sheets[i].Name)), PngFile.Encode(sheets[i].Width, sheets[i].Height, sheets[i].Rgba)));
             var manifest = new Manifest();
             foreach (var sheet in sheets)
             {
                 var file = FileNameFor(sheet.Name);
-                File.WriteAllBytes(Path.Combine(temp, file), PngFile.Encode(sheet.Width, sheet.Height, sheet.Rgba));
                 manifest.Sheets.Add(new ManifestSheet
                 {
                     Name = sheet.Name, File = file, Width = sheet.Width, Height = sheet.Height,
@@ -123,9 +125,9 @@ public sealed class ArtCache(string directory)
             }
             System.IO.Directory.Move(temp, folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException || e is AggregateException { InnerException: IOException or UnauthorizedAccessException })
         {
-            note?.Invoke($"could not write the art cache {folder}: {e.Message}");
+            note?.Invoke($"could not write the art cache {folder}: {(e is AggregateException a ? a.InnerException!.Message : e.Message)}");
             try { if (System.IO.Directory.Exists(temp)) System.IO.Directory.Delete(temp, true); } catch (IOException) { }
         }
     }

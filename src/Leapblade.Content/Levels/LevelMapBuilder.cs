@@ -92,11 +92,14 @@ public sealed class LevelMapBuilder
         var binder = new PropertyBinder(registry, id => placed.GetValueOrDefault(id));
         var paths = new PlatformPaths(map);
         foreach (var (obj, source) in pending)
+        {
             foreach (var p in source.Properties.Items)
             {
                 var problem = p.Name == PlatformPaths.Property ? paths.Apply(obj, p) : Apply(binder, obj, p);
                 if (problem is not null) problems.Add($"{label}: {source.Label}: {problem}");
             }
+            foreach (var problem in EnemyRules.Check(obj)) problems.Add($"{label}: {source.Label}: {problem}");
+        }
         ApplyMapProperties(root, binder);
         foreach (var problem in paths.Check(root, pending)) problems.Add($"{label}: {problem}");
         return template;

@@ -13,7 +13,8 @@ namespace Leapblade.Content.Levels;
 /// property points at a polyline: its vertices, in order, are the waypoints of the object's placement point, the
 /// first being where it starts, so the object is put there. Any component with a `localWaypoints` list takes them.
 /// Checked when the map is built: a platform with fewer than two waypoints, a `waypoints` property that points at
-/// something that is not a polyline, and a rider layer of a platform whose objects have no collision mover.
+/// something that is not a polyline, and a rider layer of a platform whose solid objects have no collision mover
+/// (trigger zones ride nothing).
 /// </summary>
 internal sealed class PlatformPaths(TiledMap map)
 {
@@ -62,7 +63,7 @@ internal sealed class PlatformPaths(TiledMap map)
 
     private static IEnumerable<(int Layer, string Example)> RiderLayersWithoutMover(int mask, List<Collider2D> colliders)
         => colliders
-            .Where(c => (mask & (1 << c.SceneObject.Layer)) != 0 && c.SceneObject.GetComponent<Controller2D>() is null)
+            .Where(c => !c.isTrigger && (mask & (1 << c.SceneObject.Layer)) != 0 && c.SceneObject.GetComponent<Controller2D>() is null)
             .GroupBy(c => c.SceneObject.Layer)
             .Select(g => (g.Key, g.First().SceneObject.Name));
 

@@ -19,6 +19,8 @@ public static class GameScenes
         LevelMapLoader.Register(runtime.Content, runtime.Log, sprites: name => Art.GameArt.Shared.TryGet(name, out var s) ? s : null);
         LevelSounds.Install(runtime);
         Art.GameArt.Install(runtime);
+        // Every enemy spawns its floating bar from this resource.
+        runtime.Content.Add(Game.Enemies.HealthBarEnemyNew.ResourcePath, Templates.EnemyHealthBarTemplate.Build());
         // Saved progress reads and writes this runtime's stored settings from here on.
         GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, MainMenuScene.Build);

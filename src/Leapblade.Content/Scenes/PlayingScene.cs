@@ -76,7 +76,7 @@ public static class PlayingScene
         }
 
         LevelSounds.Apply(runtime, gameManager, soundManager);
-        PoolHeroEffects(runtime, pool);
+        PoolEffects(runtime, pool);
         CombatPool.Register(runtime, pool);
         // Every take of a coin, dart, heart or scroll shows the sparkle: enough copies for a trail taken at a run.
         pool.objectsToPreload.Add(PickupEffectTemplates.Sparkle);
@@ -110,11 +110,11 @@ public static class PlayingScene
     public const int HeroEffectCopies = 4;
     public const int SparkleCopies = 8;
 
-    /// <summary>The hero's jump and landing effects join the pool (it makes the copies at the level's first frame).</summary>
-    private static void PoolHeroEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)
+    /// <summary>The hero's jump and landing effects and the enemies' pooled effects join the pool (it makes the copies at the level's first frame).</summary>
+    private static void PoolEffects(Engine.Hosting.Runtime runtime, SpawnSystemHelper pool)
     {
-        if (runtime.FindObjectOfType<Player>() is not { } hero) return;
-        foreach (var effect in new[] { hero.JumpEffect, hero.landingFX })
+        var hero = runtime.FindObjectOfType<Player>();
+        foreach (var effect in new[] { hero?.JumpEffect, hero?.landingFX }.Concat(EnemyEffectTemplates.Pooled))
         {
             if (effect is null || pool.objectsToPreload.Contains(effect)) continue;
             pool.objectsToPreload.Add(effect);

@@ -27,6 +27,8 @@ public sealed class SpriteStrip : Component
         {
             var cell = SceneObject.Scene!.CreateObject("Cell", SceneObject);
             cell.Transform.LocalPosition = new Vector2(-width * 0.5f + step * (i + 0.5f), 0f);
+            // Squeezed or stretched a little, so the cells fill the box exactly.
+            cell.Transform.LocalScale = new Vector2(step / cellWidth, 1f);
             cell.AddComponent(new SpriteRenderer { sprite = sprite, sortingLayerName = sortingLayerName, sortingOrder = sortingOrder });
             if (animation is not null) cell.AddComponent(new Animator { controller = animation });
         }

@@ -13,12 +13,16 @@ public static class SoundNames
     public const string PickDarts = "pick-darts", Heart = "heart", Key = "key", Scroll = "scroll", Charm = "charm";
     public const string BoxBreak = "box-break", ChestOpen = "chest-open";
 
+    public const string EnemyAlert = "enemy-alert", EnemySwing = "enemy-swing", EnemyHit = "enemy-hit", EnemyDie = "enemy-die";
+    public const string Burrow = "burrow", Summon = "summon", Rush = "rush";
+
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory";
 
     public static readonly string[] Effects =
     [
         Jump, DoubleJump, Land, HardLand, Hit, Hurt, Coin, Click, Checkpoint, Finish, GameOver,
         Dash, Sword, Dart, Explosion, Purchase, NotEnoughCoins, Upgrade, LevelStart, Die,
+        EnemyAlert, EnemySwing, EnemyHit, EnemyDie, Burrow, Summon, Rush,
         PlatformStop,
         PickDarts, Heart, Key, Scroll, Charm, BoxBreak, ChestOpen,
         Sword2, Miss, Break, Orb,

@@ -72,6 +72,7 @@ public static class HeroTemplate
 
         // The coin magnet's zone, carried with the hero; it pulls only while a magnet charm works.
         var magnet = template.AddChild("Magnet");
+        magnet.Layer = GameLayers.Magnet;
         magnet.AddComponent(new CircleCollider2D { isTrigger = true, radius = MagnetRadius, offset = new Vector2(0f, BodySize.Y * 0.5f) });
         magnet.AddComponent(new Magnet());
 

@@ -159,6 +159,7 @@ public static class PickupTemplates
         var sprites = GameArt.Shared;
         var template = new Template(name);
         var root = template.Root;
+        root.Layer = GameLayers.Pickups;
         root.AddComponent(new CircleCollider2D { isTrigger = true, radius = radius });
         if (sprites.TryGet(art, out var still))
         {

@@ -5,6 +5,7 @@ using Leapblade.Engine.Animation;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
+using Leapblade.Game.Core;
 using Leapblade.Game.Level;
 
 namespace Leapblade.Content.Templates;
@@ -22,6 +23,8 @@ public static class SwitchTargetTemplate
     {
         var template = new Template(Name);
         var root = template.Root;
+        // On the layer the hero's sword and darts strike; a trigger, so nothing stands on it or is stopped by it.
+        root.Layer = GameLayers.Enemies;
         root.AddComponent(new BoxCollider2D { isTrigger = true, size = new Vector2(0.7f, 1.5f), offset = new Vector2(0f, 0.75f) });
         var art = GameArt.Shared;
         root.AddComponent(new SpriteRenderer { sprite = art.Get(PlatformArt.SwitchOff), sortingOrder = 2 });

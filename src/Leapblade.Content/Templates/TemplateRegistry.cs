@@ -35,6 +35,13 @@ public sealed class TemplateRegistry
         r.Register(HeroTemplate.Name, HeroTemplate.Build);
         r.Register(CheckpointTemplate.Name, CheckpointTemplate.Build);
         r.Register(FinishFlagTemplate.Name, FinishFlagTemplate.Build);
+        r.Register(EnemyTemplates.Grunt, EnemyTemplates.BuildGrunt);
+        r.Register(EnemyTemplates.Brute, EnemyTemplates.BuildBrute);
+        r.Register(EnemyTemplates.Mole, EnemyTemplates.BuildMole);
+        r.Register(EnemyTemplates.Trooper, EnemyTemplates.BuildTrooper);
+        r.Register(EnemyTemplates.Caller, EnemyTemplates.BuildCaller);
+        r.Register(EnemyTemplates.Grubling, EnemyTemplates.BuildGrubling);
+        r.Register(EnemyTemplates.Rusher, EnemyTemplates.BuildRusher);
         r.Register(ProjectileTemplates.DartName, ProjectileTemplates.BuildDart);
         r.Register(ProjectileTemplates.PowerDartName, ProjectileTemplates.BuildPowerDart);
         r.Register(ProjectileTemplates.EnemyOrbName, ProjectileTemplates.BuildEnemyOrb);

@@ -61,6 +61,9 @@ public sealed class Animator : Component
 
     protected internal override void OnDisable() => system?.Unregister(this);
 
+    // A copy binds as it is made (a pool makes its copies at level start), not at its first use mid-play.
+    protected internal override void OnCloned() => EnsureBound();
+
     // ---- state ----
 
     public AnimatorState? CurrentState { get { EnsureBound(); return current; } }
@@ -198,6 +201,7 @@ public sealed class Animator : Component
         floats = new float[n];
         ints = new int[n];
         bindings = new Binding[c.Clips.Count][];
+        PrepareBindings(c);
         ResetParameters();
         if (c.EntryState is { } entry) Enter(entry, 0f);
         else current = null;
@@ -213,20 +217,47 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>
+    /// Finds every state's targets now, while the object is set up, so that entering a state for the first time
+    /// mid-play (a jump, a landing) allocates nothing. A state whose target is not there yet is left to
+    /// <see cref="BindingsOf"/>, which warns about it if it is still missing when the state is entered.
+    /// </summary>
+    private void PrepareBindings(AnimatorController c)
+    {
+        var states = c.States;
+        for (int s = 0; s < states.Count; s++)
+        {
+            var state = states[s];
+            if (state.Clip is not { } clip || clip.TrackList.Count == 0 || bindings![state.ClipIndex] is not null) continue;
+            var made = new Binding[clip.TrackList.Count];
+            if (BindTracks(clip, made, warn: false)) bindings[state.ClipIndex] = made;
+        }
+    }
+
     private Binding[] BindingsOf(AnimatorState state)
     {
         var existing = bindings![state.ClipIndex];
         if (existing is not null) return existing;
         var clip = state.Clip!;
+        var made = new Binding[clip.TrackList.Count];
+        BindTracks(clip, made, warn: true);
+        bindings[state.ClipIndex] = made;
+        return made;
+    }
+
+    /// <returns>Whether every track found its target (a missing one is skipped, with a warning when asked).</returns>
+    private bool BindTracks(AnimationClip clip, Binding[] made, bool warn)
+    {
+        bool complete = true;
         var tracks = clip.TrackList;
-        var made = new Binding[tracks.Count];
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
             var target = track.Path.Length == 0 ? SceneObject : SceneObject.FindByPath(track.Path);
             if (target is null)
             {
-                if (bound!.FirstBindingWarning($"{clip.Name}/{track.Path}"))
+                complete = false;
+                if (warn && bound!.FirstBindingWarning($"{clip.Name}/{track.Path}"))
                     Warn($"Animator on '{SceneObject.Name}': clip '{clip.Name}' animates '{track.Path}', which is not under it; the track is skipped");
                 continue;
             }
@@ -234,12 +265,13 @@ public sealed class Animator : Component
             if (track.Property is AnimatedProperty.Sprite or AnimatedProperty.Color)
             {
                 made[i].Visual = target.GetComponent<IAnimatedVisual>();
-                if (made[i].Visual is null && bound!.FirstBindingWarning($"{clip.Name}/{track.Path}/{track.Property}"))
+                if (made[i].Visual is not null) continue;
+                complete = false;
+                if (warn && bound!.FirstBindingWarning($"{clip.Name}/{track.Path}/{track.Property}"))
                     Warn($"Animator on '{SceneObject.Name}': clip '{clip.Name}' sets the {track.Property} of '{target.Name}', which has nothing drawn");
             }
         }
-        bindings[state.ClipIndex] = made;
-        return made;
+        return complete;
     }
 
     // ---- stepping (called by AnimationSystem) ----

@@ -438,8 +438,10 @@ internal sealed class ObjectRegistry
     private static bool IsFindable(SceneObject o) => o.ActiveInHierarchy && !o.IsMarkedForDestroy && !o.IsDestroyed && o.Scene is { IsLive: true };
     private static bool IsFindable(Component c) => !c.IsDestroyed && !c.IsMarkedForDestroy && IsFindable(c.SceneObject);
 
+    // A type's first registration is also when its named operations are resolved (see MessageDispatcher.Prepare).
     private static Hooks HooksOf(Type type) => HooksByType.GetOrAdd(type, static t =>
     {
+        MessageDispatcher.Prepare(t);
         var hooks = Hooks.None;
         if (Overrides(t, nameof(Component.FixedUpdate))) hooks |= Hooks.FixedUpdate;
         if (Overrides(t, nameof(Component.Update))) hooks |= Hooks.Update;

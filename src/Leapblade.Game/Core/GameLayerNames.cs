@@ -10,4 +10,6 @@ public static class GameLayerNames
     public const string IgnoreAll = "IgnoreAll";
     public const string HidingZone = "HidingZone";
     public const string Items = "Items";
+    public const string Pickups = "Pickups";
+    public const string Magnet = "Magnet";
 }

@@ -17,6 +17,10 @@ public static class GameLayers
     public const int HidingZone = 13;
     /// <summary>Dropped pickups' solid colliders: they land on ground and platforms and meet nothing else.</summary>
     public const int Items = 14;
+    /// <summary>Pickups' collecting sensors: what the coin magnet's zone looks for.</summary>
+    public const int Pickups = 15;
+    /// <summary>The coin magnet's zone: it meets pickups and nothing else.</summary>
+    public const int Magnet = 16;
 
     private static readonly (int Index, string Name)[] Table =
     [
@@ -27,6 +31,8 @@ public static class GameLayers
         (IgnoreAll, GameLayerNames.IgnoreAll),
         (HidingZone, GameLayerNames.HidingZone),
         (Items, GameLayerNames.Items),
+        (Pickups, GameLayerNames.Pickups),
+        (Magnet, GameLayerNames.Magnet),
     ];
 
     /// <summary>Names every layer of the table; calling it again is harmless.</summary>
@@ -35,11 +41,17 @@ public static class GameLayers
         foreach (var (index, name) in Table) LayerMask.Define(index, name);
     }
 
-    /// <summary>Makes the items' layer meet only ground and platforms in <paramref name="world"/>; cheap once done.</summary>
-    public static void KeepItemsOffEverythingButGround(PhysicsWorld world)
+    /// <summary>
+    /// The pickups' part of the layer matrix in <paramref name="world"/>: dropped items' bodies meet only ground and
+    /// platforms, the magnet's zone only pickups. Cheap once done; whatever brings a drop or a magnet calls it.
+    /// </summary>
+    public static void KeepPickupLayersApart(PhysicsWorld world)
     {
         if (world.GetIgnoreLayerCollision(Items, Items)) return;
         for (int layer = 0; layer < 32; layer++)
+        {
             world.IgnoreLayerCollision(Items, layer, ignore: layer != Ground && layer != Platform);
+            world.IgnoreLayerCollision(Magnet, layer, ignore: layer != Pickups);
+        }
     }
 }

@@ -32,7 +32,7 @@ public sealed class CheckTargetHelper : Component
     public Vector2 size = new(5f, 2f);
     public Vector2 boxOffset;
 
-    [RuntimeState] public int dir = 1;
+    public int dir = 1;
     [RuntimeState] public Vector3 limitUp;
     [RuntimeState] private bool noLinesLogged;
 

@@ -30,6 +30,9 @@ public class Enemy : Component, ICanTakeDamage, IListener, ICanFreeze, ICanBurn,
     public const float RushLifetime = 2f; // s
     public static readonly Vector2 RushAimOffset = new(0f, 0.5f);
 
+    /// <summary>The template the enemy was built from (its map class), for reports such as the state dump.</summary>
+    public string templateName = "";
+
     // ---- behaviour ----
     public STARTACTION startAction = STARTACTION.PATROL;
     public STARTBEHAVIOR startBehavior = STARTBEHAVIOR.NONE;

@@ -22,14 +22,14 @@ public sealed class EnemyCallMinion : Component
     [RuntimeState] public float lastCallTime;
     [RuntimeState] public bool isSpawning;
     [RuntimeState] public float delaySpawn;
-    [RuntimeState] public List<SceneObject> listEnemy = new();
+    [RuntimeState] public List<SceneObject> listEnemy = null!;
     /// <summary>The facing of the summon being retried.</summary>
     [RuntimeState] private bool retryFacingRight;
 
     protected override void Start()
     {
         DrawDelay();
-        listEnemy.Clear();
+        listEnemy = new List<SceneObject>();
     }
 
     /// <summary>Minions summoned so far that are still active.</summary>

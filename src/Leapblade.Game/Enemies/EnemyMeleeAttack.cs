@@ -17,7 +17,7 @@ public sealed class EnemyMeleeAttack : Component
     public SceneObject? meleePoint;
     public float detectDistance = 1f;   // units of reach
     public float meleeRate = 1f;        // s between swings
-    [RuntimeState] public float lastShoot = float.NegativeInfinity;
+    [RuntimeState] public float lastShoot; // game time of the last swing
     public SceneObject? MeleeObj;
     public float meleeAttackZone = 0.7f; // units, radius of the hit circle
     public int meleeDamage = 20;

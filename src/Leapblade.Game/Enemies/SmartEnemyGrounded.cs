@@ -24,7 +24,7 @@ public class SmartEnemyGrounded : Enemy
 
     [RuntimeState] public Vector2 _direction = Vector2.UnitX;
     [RuntimeState] public bool isParachute;
-    [RuntimeState] public bool allowCheckAttack = true;
+    public bool allowCheckAttack = true;
 
     public bool isSocking { get; set; }
 

@@ -71,7 +71,8 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
     [RuntimeState] public Dictionary<Transform, Controller2D?> passengerDictionary = null!;
     [RuntimeState] private HashSet<Transform> movedPassengers = null!;
     [RuntimeState] private RaycastHit2D[] hits = null!;
-    [RuntimeState] private bool allowMoving;
+    /// <summary>The platform works at all; <see cref="autoMove"/> at the first frame.</summary>
+    [RuntimeState] public bool allowMoving;
 
     public int fromWaypointIndex => progress.fromWaypointIndex;
     public int toWaypointIndex => progress.toWaypointIndex;
@@ -79,9 +80,6 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
     public float nextMoveTime => progress.nextMoveTime;
     public bool isReverseMoving => progress.isReverseMoving;
     public bool isFinishedWays => progress.isFinishedWays;
-
-    /// <summary>The platform works at all; <see cref="autoMove"/> at the first frame.</summary>
-    public bool AllowMoving { get => allowMoving; set => allowMoving = value; }
 
     /// <summary>One rider's move in this frame.</summary>
     public readonly record struct PassengerMovement(Transform transform, Vector3 velocity, bool standingOnPlatform, bool moveBeforePlatform);
@@ -152,8 +150,10 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
         // 3. riders
         CalculatePassengerMovement(velocity);
 
-        // 4. move, unless waiting for a rider or halted
-        if (!(moveWhenPlayer && !isStanding) && !isStop)
+        // 4. move, unless waiting for a rider or halted. A step that moves by nothing (an eased leg's last one, a leg of
+        // length 0) finds no rider, yet carries none either: it is kept, or the platform would wait on it for good.
+        bool waitsForRider = moveWhenPlayer && !isStanding && velocity != Vector3.Zero;
+        if (!waitsForRider && !isStop)
         {
             MovePassengers(true);
             Transform.Translate(new Vector2(velocity.X, velocity.Y));
@@ -245,7 +245,7 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
     /// <summary>
     /// The riders met by one side of the platform swept along <paramref name="direction"/>, nearest first, into
     /// <see cref="hits"/>: what a row of rays from that side finds, without gaps between the rays. A touch at distance 0
-    /// (a rider already inside) and the platform itself do not count.
+    /// (a rider already inside), the platform itself and trigger zones (they ride nothing) do not count.
     /// </summary>
     private int Sweep(Vector2 edgeStart, Vector2 edgeEnd, Vector2 direction, float length)
     {
@@ -256,7 +256,7 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
         int found = Physics.BoxCastAll(centre, size, 0f, direction, length, passengerMask, hits);
         int kept = 0;
         for (int i = 0; i < found; i++)
-            if (hits[i].Distance > 0f && hits[i].SceneObject != SceneObject) hits[kept++] = hits[i];
+            if (hits[i].Distance > 0f && hits[i].SceneObject != SceneObject && !hits[i].Collider!.isTrigger) hits[kept++] = hits[i];
         return kept;
     }
 

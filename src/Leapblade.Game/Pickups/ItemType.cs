@@ -60,7 +60,7 @@ public sealed class ItemType : Component, IDropItem
         }
 
         // 2. a drop: thrown up, landing on its solid collider
-        GameLayers.KeepItemsOffEverythingButGround(Physics);
+        GameLayers.KeepPickupLayersApart(Physics);
         if (solidCollider is { } solid) solid.Enabled = true;
         body = SceneObject.AddComponent(new Rigidbody2D { freezeRotation = true });
         body.velocity = new Vector2(Runtime.Random.Drops.Range(-forceSpawn.X, forceSpawn.X), forceSpawn.Y);

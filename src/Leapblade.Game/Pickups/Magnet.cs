@@ -7,7 +7,8 @@ using Leapblade.Game.Core;
 namespace Leapblade.Game.Pickups;
 
 /// <summary>
-/// The coin-pulling zone carried with the player (a trigger on a child of the hero). While it works, every physics
+/// The coin-pulling zone carried with the player (a trigger on a child of the hero, on the magnet's layer, which
+/// meets only pickups' sensors). While it works, every physics
 /// step a coin spends inside the zone adds <see cref="pullPerStep"/> to the speed at which that coin flies to the
 /// player, so a coin that stays in range speeds up until it is collected.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed class Magnet : Component
     {
         Instance = this;
         icon?.SetActive(false);
+        GameLayers.KeepPickupLayersApart(Physics);
     }
 
     protected override void OnDestroy()

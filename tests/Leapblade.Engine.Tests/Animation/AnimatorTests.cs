@@ -1,3 +1,4 @@
+using System.Numerics;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Tests.Timing;
@@ -259,5 +260,51 @@ public class AnimatorTests
         Assert.Equal(0.25f, game.NormalizedTime, 3);
         Assert.Equal(0.5f, menu.NormalizedTime, 3);
         Assert.Equal(0.5f, fast.NormalizedTime, 3);
+    }
+
+    /// <summary>Met only on the pooled copy below, so that its operation has never been called before.</summary>
+    private sealed class FirstTimer : Leapblade.Engine.Scenes.Component
+    {
+        public int pings;
+        public void Ping() => pings++;
+    }
+
+    [Fact]
+    public void A_pooled_copy_woken_mid_play_enters_a_new_state_and_calls_a_new_operation_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("pooled");
+        c.AddTrigger("go");
+        var idle = c.AddState("Idle", Clip("idle", 2, loop: true));
+        var burst = c.AddState("Burst", Clip("burst", 3).AddEventAtFrame(0, nameof(FirstTimer.Ping)).AddEventAtFrame(1, nameof(EventLog.Hit)));
+        idle.AddTransition(burst).When("go", AnimatorConditionMode.Trigger, 0f);
+        // The engine's own paths warmed by another object of the same controller.
+        var (warm, _, _) = Spawn(host, c, "warm");
+        for (int i = 0; i < 3; i++)
+        {
+            warm.Play("Idle");
+            warm.SetTrigger("go");
+            host.Step(10);
+        }
+
+        var template = new Leapblade.Engine.Scenes.Template("Spark");
+        template.Root.AddComponent<FakeVisual>();
+        var timer = template.Root.AddComponent<FirstTimer>();
+        template.Root.AddComponent(new Animator { controller = c });
+        template.Root.SetActive(false);
+        var copy = host.Scene.Instantiate(template, Vector2.Zero);
+        host.Step(2);
+
+        copy.SetActive(true);
+        host.Step(2);
+        var animator = copy.GetComponent<Animator>()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("go");
+        host.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(animator.IsInState("Burst"));
+        Assert.Equal(1, copy.GetComponent<FirstTimer>()!.pings);
+        Assert.Equal(0, allocated);
+        Assert.NotNull(timer);
     }
 }

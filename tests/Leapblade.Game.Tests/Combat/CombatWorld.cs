@@ -22,6 +22,9 @@ public sealed class CombatWorld : IDisposable
     public readonly GameManager Flow;
     public readonly SpawnSystemHelper Pool;
 
+    // The masks below are read by static fields of the tests, before any world exists.
+    static CombatWorld() => LevelWorld.DefineLayers();
+
     public static int Enemies => LayerMask.NameToLayer(GameLayerNames.Enemies);
     public static int Ground => LayerMask.NameToLayer(GameLayerNames.Ground);
     public static int EnemiesMask => LayerMask.GetMask(GameLayerNames.Enemies);

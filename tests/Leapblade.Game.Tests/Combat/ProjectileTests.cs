@@ -206,3 +206,49 @@ public class ProjectileTests
         Assert.Equal(0, w.Flow.Point);
     }
 }
+
+public class ProjectileFrameAllocationTests
+{
+    /// <summary>Counts hits without keeping them, so the test itself allocates nothing.</summary>
+    private sealed class Tally : Leapblade.Engine.Scenes.Component, ICanTakeDamage
+    {
+        public int hits;
+        public void TakeDamage(int damage, Vector2 force, Leapblade.Engine.Scenes.SceneObject? instigator, Vector3 hitPoint) => hits++;
+    }
+
+    [Fact]
+    public void Darts_in_flight_hitting_and_thrown_again_allocate_nothing_per_frame_once_warm()
+    {
+        var dart = CombatWorld.Shot("Dart", CombatWorld.EnemiesMask | CombatWorld.GroundMask, tune: p => p.timeToLive = 1f);
+        using var w = new CombatWorld((dart, 60));
+        w.World.Box(12f, 0f, 13f, 8f, "Wall");
+        var targets = Enumerable.Range(0, 5).Select(i =>
+        {
+            var o = w.Scene.CreateObject("Enemy");
+            o.Layer = CombatWorld.Enemies;
+            o.Transform.Position = new Vector2(4f + i, i + 0.5f);
+            o.AddComponent(new BoxCollider2D { size = new Vector2(0.6f, 1f) });
+            return o.AddComponent(new Tally());
+        }).ToList();
+        var ring = w.Pool.instantiatedObjects[dart.Id];
+        int thrown = 0;
+
+        void Loop()
+        {
+            for (int f = 0; f < 30; f++)
+            {
+                foreach (var copy in ring)
+                {
+                    if (copy.ActiveSelf) continue;
+                    w.Fire(dart, new Vector2(0f, 0.5f + thrown++ % 6), Vector2.UnitX, damage: 1);
+                }
+                w.Step();
+            }
+        }
+
+        long allocated = Leapblade.Engine.Diagnostics.Allocations.Measure(Loop, warmUp: 4, measured: 4);
+        Assert.True(thrown > ring.Count); // darts ended on the targets and the wall and were thrown again
+        Assert.All(targets, t => Assert.True(t.hits > 0));
+        Assert.Equal(0, allocated);
+    }
+}

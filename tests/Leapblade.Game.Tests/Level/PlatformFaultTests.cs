@@ -73,4 +73,17 @@ public class PlatformFaultTests
         Assert.Equal(1, reports);
         Assert.Equal(1f, crate.Transform.Position.Y);
     }
+
+    [Theory]
+    [InlineData(3f, new[] { 0f, 3f })]           // the eased leg's last step moves by less than a float can show
+    [InlineData(0f, new[] { 0f, 0f, 3f, 3f })]   // legs of length 0
+    public void A_platform_waiting_for_its_rider_gets_past_a_step_that_moves_by_nothing(float easeAmount, float[] xs)
+    {
+        using var world = new LevelWorld();
+        var platform = world.Platform(new Vector2(0f, 2f), xs.Select(x => new Vector2(x, 0f)).ToArray(),
+            p => { p.moveWhenPlayer = true; p.isLoop = false; p.easeAmount = easeAmount; p.waitTime = 0f; });
+        world.Hero(new Vector2(0f, platform.Top() + 0.05f));
+        Assert.True(world.Host.StepUntil(() => platform.isFinishedWays, 600));
+        Assert.Equal(3f, platform.Transform.Position.X, 4);
+    }
 }

@@ -33,4 +33,24 @@ public class PlatformSwitcherTests
         Assert.Equal(x, platform.Transform.Position.X);
         Assert.False(anim.GetBool(LevelAnimParams.open));
     }
+
+    [Fact]
+    public void The_hero_s_sword_flips_the_switch_target_of_the_level_content()
+    {
+        using var world = new LevelWorld();
+        world.Box(-10f, -1f, 10f, 0f);
+        var platform = world.Platform(new Vector2(0f, 3f), [Vector2.Zero, new(6f, 0f)], p => p.waitTime = 0f);
+        var template = Content.Templates.SwitchTargetTemplate.Build();
+        template.Root.GetComponent<PlatformControllerSwitcher>()!.targetControl = platform;
+        var switcher = world.Scene.Instantiate(template, new Vector2(0.8f, 0f)).GetComponent<PlatformControllerSwitcher>()!;
+        var hero = world.Hero(Vector2.Zero);
+        world.Settle();
+        Assert.True(platform.isStop);
+
+        hero.MeleeAttack();
+        world.Step(40);
+        Assert.False(switcher.isStop);
+        Assert.True(switcher.anim!.GetBool(LevelAnimParams.open));
+        Assert.True(platform.Transform.Position.X > 0.5f);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Core;
 using Leapblade.Game.Pickups;
+using Leapblade.Game.Players;
 using Type = Leapblade.Game.Pickups.ItemType.Type;
 
 namespace Leapblade.Game.Tests.Pickups;
@@ -25,6 +26,17 @@ public class PickupTests
         Assert.Equal(coins, GlobalValue.SavedCoins);
         Assert.Equal(darts, GlobalValue.Bullets);
         Assert.Equal(health, w.Hero.Health);
+    }
+
+    [Fact]
+    public void The_triple_dart_makes_every_normal_throw_three_darts()
+    {
+        using var w = new PickupWorld();
+        var range = w.Hero.GetComponent<RangeAttack>()!;
+        Assert.Equal(1, range.normalSpeadBullet);
+        w.Item(Type.tripleDart, 1, new Vector2(0f, 0.4f));
+        w.Step(3);
+        Assert.Equal(3, range.normalSpeadBullet);
     }
 
     [Fact]

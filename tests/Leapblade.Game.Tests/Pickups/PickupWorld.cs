@@ -9,13 +9,11 @@ using Leapblade.Game.Tests.Player;
 namespace Leapblade.Game.Tests.Pickups;
 
 /// <summary>
-/// A flat floor, the game flow with a HUD, the game-wide defaults and a hero standing at the origin, playing, with
-/// its magnet zone. Pickups are placed as the level content places them: a trigger on the object, its origin at its centre.
+/// A flat floor, the game flow with a HUD, the game-wide defaults and the game's hero (with its magnet zone) standing
+/// at the origin, playing. Pickups are placed as the level content places them: a trigger on the object, its origin at its centre.
 /// </summary>
 public sealed class PickupWorld : IDisposable
 {
-    public const float MagnetRadius = 3f;
-
     public readonly LevelWorld World = new();
     public readonly GameManager Flow;
     public readonly Game.Players.Player Hero;
@@ -29,9 +27,7 @@ public sealed class PickupWorld : IDisposable
         Flow = World.Flow();
         Hud = World.Scene.CreateObject("HUD").AddComponent(new Menu_GUI());
         Hero = World.Hero(Vector2.Zero, p => p.maxHealth = 3);
-        var zone = World.Scene.CreateObject("Magnet", Hero.SceneObject);
-        zone.AddComponent(new CircleCollider2D { isTrigger = true, radius = MagnetRadius, offset = new Vector2(0f, 0.45f) });
-        Magnet = zone.AddComponent(new Magnet());
+        Magnet = Hero.SceneObject.GetComponentInChildren<Magnet>()!;
         World.Step(2);
         GlobalValue.SavedCoins = coins;
         GlobalValue.SaveLives = lives;
@@ -42,6 +38,7 @@ public sealed class PickupWorld : IDisposable
     public T Place<T>(T component, Vector2 at, float radius = 0.3f, string? tag = null) where T : Component
     {
         var o = World.Scene.CreateObject(typeof(T).Name);
+        o.Layer = GameLayers.Pickups;
         if (tag is not null) o.Tag = tag;
         o.Transform.Position = at;
         o.AddComponent(new CircleCollider2D { isTrigger = true, radius = radius });
@@ -64,6 +61,7 @@ public sealed class PickupWorld : IDisposable
     {
         var t = new Template("CoinDrop");
         t.Root.Tag = GameTags.Coin;
+        t.Root.Layer = GameLayers.Pickups;
         t.Root.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.3f });
         var body = t.AddChild("Body");
         body.Layer = GameLayers.Items;

@@ -54,8 +54,9 @@ public sealed class PlatformRideTests : IDisposable
         using var doc = JsonDocument.Parse(dump);
         var platforms = doc.RootElement.GetProperty("platforms").EnumerateArray().ToList();
         Assert.Equal(["Ferry", "Lift", "Loop", "One-way ferry", "Switched ferry"], platforms.Select(p => p.GetProperty("name").GetString()));
-        // The ferry has left its first stop by then; the lift waits for its rider.
+        // The ferry has left its first stop by then; the one-way ferry waits for its rider where it starts.
         Assert.True(platforms[0].GetProperty("x").GetSingle() > 13.5f);
-        Assert.Equal(3.5f, platforms[1].GetProperty("y").GetSingle());
+        Assert.Equal(54.5f, platforms[3].GetProperty("x").GetSingle());
+        Assert.Equal(8.5f, platforms[3].GetProperty("y").GetSingle());
     }
 }

@@ -36,7 +36,9 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(1, 2750)]
     [InlineData(2, 3700)]
     [InlineData(3, 4700)]
-    [InlineData(6, 3000)]
+    [InlineData(4, 2100)]
+    [InlineData(5, 1500)]
+    [InlineData(6, 4100)]
     [InlineData(7, 1700)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
@@ -57,8 +59,12 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(2, 3700, 5)]
     [InlineData(3, 4700, -5)]
     [InlineData(3, 4700, 5)]
-    [InlineData(6, 3000, -5)]
-    [InlineData(6, 3000, 5)]
+    [InlineData(4, 2100, -5)]
+    [InlineData(4, 2100, 5)]
+    [InlineData(5, 1500, -5)]
+    [InlineData(5, 1500, 5)]
+    [InlineData(6, 4100, -5)]
+    [InlineData(6, 4100, 5)]
     [InlineData(7, 1700, -5)]
     [InlineData(7, 1700, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
