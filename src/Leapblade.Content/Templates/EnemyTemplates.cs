@@ -175,8 +175,21 @@ public static class EnemyTemplates
         };
         tune(enemy);
         root.AddComponent(enemy);
+
+        // 6. what it may leave behind
+        root.AddComponent(new EnemySpawnItem
+        {
+            useSpawn = true, spawnNumber = DropTries, chanceSpawn = DropChance,
+            randomChanceItem = [PickupTemplates.BuildCoin(), PickupTemplates.BuildCoin(), PickupTemplates.BuildDartBundle(), PickupTemplates.BuildHeart()],
+            localOffset = new Vector2(0f, 0.5f), spawnForce = DropForce,
+        });
         return template;
     }
+
+    /// <summary>Drops: two tries at one chance in two, mostly coins, now and then darts or a heart.</summary>
+    public const int DropTries = 2;
+    public const float DropChance = 0.5f;
+    public static readonly Vector2 DropForce = new(2f, 6f);
 
     private static AudioClip[] Sounds(string name) => Sound(name) is { } clip ? [clip] : [];
 
