@@ -118,7 +118,7 @@ public static class EnemyTemplates
         e.gravity = 0f;
         e.walkSpeed = 2f;
         e.detectPlayerAct = DETECTPLAYER.RushIntoPlayer;
-        e.soundRushToPlayerAttack = Sound(SoundNames.Rush);
+        e.soundRushToPlayerAttack = TemplateSounds.Effect(SoundNames.Rush);
         e.healthBarOffset = new Vector2(0f, 0.7f);
     }, meleeDamage: 0, eyeHeight: 0f, centred: true);
 
@@ -191,18 +191,5 @@ public static class EnemyTemplates
     public const float DropChance = 0.5f;
     public static readonly Vector2 DropForce = new(2f, 6f);
 
-    private static AudioClip[] Sounds(string name) => Sound(name) is { } clip ? [clip] : [];
-
-    /// <summary>A clip of the game's sounds; none (silence) when they could not be made.</summary>
-    private static AudioClip? Sound(string name)
-    {
-        try
-        {
-            return GameSounds.Shared.Effects.GetValueOrDefault(name);
-        }
-        catch (SoundDataException)
-        {
-            return null;
-        }
-    }
+    private static AudioClip[] Sounds(string name) => TemplateSounds.Effect(name) is { } clip ? [clip] : [];
 }
