@@ -123,7 +123,7 @@ public static class EnemyTemplates
         e.gravity = 0f;
         e.walkSpeed = 2f;
         e.detectPlayerAct = DETECTPLAYER.RushIntoPlayer;
-        e.soundRushToPlayerAttack = Sound(SoundNames.Rush);
+        e.soundRushToPlayerAttack = TemplateSounds.Effect(SoundNames.Rush);
         e.healthBarOffset = new Vector2(0f, 0.7f);
     }, meleeDamage: 0, eyeHeight: 0f, centred: true);
 
@@ -188,21 +188,21 @@ public static class EnemyTemplates
         };
         tune(enemy);
         root.AddComponent(enemy);
+
+        // 6. what it may leave behind
+        root.AddComponent(new EnemySpawnItem
+        {
+            useSpawn = true, spawnNumber = DropTries, chanceSpawn = DropChance,
+            randomChanceItem = [PickupTemplates.BuildCoin(), PickupTemplates.BuildCoin(), PickupTemplates.BuildDartBundle(), PickupTemplates.BuildHeart()],
+            localOffset = new Vector2(0f, 0.5f), spawnForce = DropForce,
+        });
         return template;
     }
 
-    private static AudioClip[] Sounds(string name) => Sound(name) is { } clip ? [clip] : [];
+    /// <summary>Drops: two tries at one chance in two, mostly coins, now and then darts or a heart.</summary>
+    public const int DropTries = 2;
+    public const float DropChance = 0.5f;
+    public static readonly Vector2 DropForce = new(2f, 6f);
 
-    /// <summary>A clip of the game's sounds; none (silence) when they could not be made.</summary>
-    private static AudioClip? Sound(string name)
-    {
-        try
-        {
-            return GameSounds.Shared.Effects.GetValueOrDefault(name);
-        }
-        catch (SoundDataException)
-        {
-            return null;
-        }
-    }
+    private static AudioClip[] Sounds(string name) => TemplateSounds.Effect(name) is { } clip ? [clip] : [];
 }
