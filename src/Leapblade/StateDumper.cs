@@ -97,8 +97,8 @@ public static class StateDumper
             w.WriteStartObject();
             w.WriteString("name", e.SceneObject.Name);
             w.WriteString("template", e.templateName);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteString("state", e.enemyState.ToString());
             w.WriteNumber("currentHealth", e.currentHealth);
             w.WriteBoolean("isDead", e.isDead);

@@ -102,4 +102,15 @@ public sealed class ShippedLevelRunTests : IDisposable
         var root = Play(5, 1700);
         Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
     }
+
+    // Two bundles of three darts on the way, from the fresh stock of none.
+    [Theory]
+    [InlineData(4, 2100)]
+    [InlineData(5, 1700)]
+    public void The_dart_bundles_on_the_way_are_taken(int level, int frames)
+    {
+        var root = Play(level, frames);
+        Assert.DoesNotContain(root.GetProperty("pickups").EnumerateArray(), p => p.GetProperty("template").GetString() == "DartBundle");
+        Assert.Equal(6, root.GetProperty("bullets").GetInt32());
+    }
 }
