@@ -82,6 +82,8 @@ public static class HeroTemplate
         root.AddComponent(new Player
         {
             maxHealth = 3,
+            // A spark where a hit lands, the same the sword strikes.
+            HurtEffect = CombatEffects.SlashSpark,
             // One air jump: the hero's jump budget is two.
             numberOfJumpMax = 2,
             // Wall sliding is this hero's: the slide grabs ground walls only, never platforms.
