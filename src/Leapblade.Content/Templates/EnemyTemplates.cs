@@ -28,7 +28,7 @@ public static class EnemyTemplates
 
     /// <summary>Reach of a swing's trigger ray from the eyes, units: the hero must be about this close.</summary>
     public const float SwingReach = 0.9f;
-    /// <summary>Each enemy drops a coin on each of these tries, at this chance, pushed out by this much (units/s).</summary>
+    /// <summary>Each enemy drops an item on each of these tries, at this chance, pushed out by this much (units/s): mostly coins, now and then darts or a heart.</summary>
     public const int DropTries = 2;
     public const float DropChance = 0.5f;
     public static readonly Vector2 DropPush = new(1.5f, 5f);
@@ -165,10 +165,11 @@ public static class EnemyTemplates
             });
         }
 
-        // 5. what it leaves: a coin or two, by chance
+        // 5. what it leaves, by chance
         root.AddComponent(new EnemySpawnItem
         {
-            useSpawn = true, spawnNumber = DropTries, chanceSpawn = DropChance, randomChanceItem = [PickupTemplates.BuildCoin()],
+            useSpawn = true, spawnNumber = DropTries, chanceSpawn = DropChance,
+            randomChanceItem = [PickupTemplates.BuildCoin(), PickupTemplates.BuildCoin(), PickupTemplates.BuildDartBundle(), PickupTemplates.BuildHeart()],
             localOffset = new Vector2(0f, body.Y * 0.5f), spawnForce = DropPush,
             useForceSpawnItem = forcedDrop is not null, forceSpawnRandomItem = forcedDrop is null ? [] : [forcedDrop()],
         });
@@ -189,20 +190,8 @@ public static class EnemyTemplates
         tune(enemy);
         root.AddComponent(enemy);
 
-        // 6. what it may leave behind
-        root.AddComponent(new EnemySpawnItem
-        {
-            useSpawn = true, spawnNumber = DropTries, chanceSpawn = DropChance,
-            randomChanceItem = [PickupTemplates.BuildCoin(), PickupTemplates.BuildCoin(), PickupTemplates.BuildDartBundle(), PickupTemplates.BuildHeart()],
-            localOffset = new Vector2(0f, 0.5f), spawnForce = DropForce,
-        });
         return template;
     }
-
-    /// <summary>Drops: two tries at one chance in two, mostly coins, now and then darts or a heart.</summary>
-    public const int DropTries = 2;
-    public const float DropChance = 0.5f;
-    public static readonly Vector2 DropForce = new(2f, 6f);
 
     private static AudioClip[] Sounds(string name) => TemplateSounds.Effect(name) is { } clip ? [clip] : [];
 }
