@@ -87,7 +87,6 @@ public static class StateDumper
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
-    /// <summary>Every enemy in the scene in map order (dead ones until they are removed); the count is of live ones.</summary>
     /// <summary>Which of the level's screens show, the save-me countdown and the point the hero respawns at.</summary>
     private static void WriteMenus(Utf8JsonWriter w, GameManager? gm)
     {
@@ -107,7 +106,7 @@ public static class StateDumper
         {
             w.WriteNull("panels");
         }
-        if (MenuManager.Instance?.SaveMe?.GetComponent<Menu_AskSaveMe>() is { } ask) w.WriteNumber("saveMeCountdown", ask.timerCountDown);
+        if (MenuManager.Instance?.SaveMe?.GetComponent<Menu_AskSaveMe>() is { } ask) WriteFinite(w, "saveMeCountdown", ask.timerCountDown);
         else w.WriteNull("saveMeCountdown");
         if (gm is null)
         {
@@ -115,13 +114,14 @@ public static class StateDumper
             return;
         }
         w.WriteStartObject("checkpoint");
-        w.WriteNumber("x", gm.currentCheckpoint.X);
-        w.WriteNumber("y", gm.currentCheckpoint.Y);
+        WriteFinite(w, "x", gm.currentCheckpoint.X);
+        WriteFinite(w, "y", gm.currentCheckpoint.Y);
         w.WriteEndObject();
     }
 
     private static bool Shown(SceneObject? panel) => panel is { ActiveInHierarchy: true };
 
+    /// <summary>Every enemy in the scene in map order (dead ones until they are removed); the count is of live ones.</summary>
     private static void WriteEnemies(Utf8JsonWriter w, Runtime runtime)
     {
         var enemies = new List<Enemy>();
@@ -134,8 +134,8 @@ public static class StateDumper
             w.WriteStartObject();
             w.WriteString("name", e.SceneObject.Name);
             w.WriteString("template", e.templateName);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteString("state", e.enemyState.ToString());
             w.WriteNumber("currentHealth", e.currentHealth);
             w.WriteBoolean("isDead", e.isDead);

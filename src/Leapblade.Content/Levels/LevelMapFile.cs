@@ -11,6 +11,9 @@ namespace Leapblade.Content.Levels;
 /// </summary>
 public static class LevelMapFile
 {
+    /// <summary>How a problem begins when the builder failed on a map the reader let through: a fault to fix, not a map's.</summary>
+    public const string BuildFailure = "the level cannot be built";
+
     /// <summary>
     /// Reads and checks the map at <paramref name="file"/>. Problems name <paramref name="label"/> (the file as given
     /// by default); the template is null when there is any.
@@ -38,7 +41,7 @@ public static class LevelMapFile
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A map shape the reader let through and the builder did not foresee: a problem to fix here, never a crash.
-            return Refused($"{label}: the level cannot be built ({e.GetType().Name}: {e.Message})");
+            return Refused($"{label}: {BuildFailure} ({e.GetType().Name}: {e.Message})");
         }
         if (built.Template is null) return built;
 

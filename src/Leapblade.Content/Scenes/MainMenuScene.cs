@@ -19,7 +19,7 @@ namespace Leapblade.Content.Scenes;
 public static class MainMenuScene
 {
     public const string Title = "Leapblade";
-    public const int LevelCount = 3;
+    public const int LevelCount = 10, LevelsPerRow = 5;
     public const string ChooseLevelText = "Choose a level";
     public const string HintText = "Arrows: move    Enter: choose    Esc: back";
 
@@ -75,7 +75,7 @@ public static class MainMenuScene
         home.soundSwitches = MenuWidgets.SoundSwitches(scene, start.panel, art, new Vector2(1f, 0f), new Vector2(-118f, 24f), new Vector2(-24f, 24f));
 
         // ---- level choice ----
-        var choose = Panel(scene, canvasObj, "WorldsChoose", art, new Vector2(640f, 360f), new Vector2(0f, 62f));
+        var choose = Panel(scene, canvasObj, "WorldsChoose", art, new Vector2(760f, 480f), new Vector2(0f, 62f));
         home.WorldsChoose = choose.panel;
         scene.CreateObject("Heading", choose.frame).AddComponent(new UIText
         {
@@ -83,12 +83,12 @@ public static class MainMenuScene
             anchoredPosition = new Vector2(0f, 44f), size = new Vector2(500f, 40f),
         });
         for (int level = 1; level <= LevelCount; level++)
-            if (LevelMapLoader.HasLevel(level)) LevelButton(scene, choose.frame, art, level, new Vector2((level - 2) * 190f, -6f));
+            if (LevelMapLoader.HasLevel(level)) LevelButton(scene, choose.frame, art, level, LevelButtonPlace(level));
         home.levelProblemText = scene.CreateObject("Problem", choose.panel).AddComponent(new UIText
         {
             text = "", fontSize = 18f, color = Cream, anchoredPosition = new Vector2(0f, 288f), size = new Vector2(1240f, 26f),
         });
-        var back = Button(scene, choose.frame, BackButtonName, "Back", art, new Vector2(190f, 66f), new Vector2(0f, 112f), 30f);
+        var back = Button(scene, choose.frame, BackButtonName, "Back", art, new Vector2(190f, 66f), new Vector2(0f, 176f), 30f);
         back.onClick.AddListener(() => home.OpenStartMenu());
         home.worldsChooseFocus = back;
 
@@ -226,19 +226,26 @@ public static class MainMenuScene
         b.disabledColor = Color.White;
     }
 
+    /// <summary>Levels in rows of <see cref="LevelsPerRow"/>, left to right and top to bottom, so arrows move as they look.</summary>
+    private static Vector2 LevelButtonPlace(int level)
+    {
+        int column = (level - 1) % LevelsPerRow, row = (level - 1) / LevelsPerRow;
+        return new Vector2((column - (LevelsPerRow - 1) * 0.5f) * 134f, -62f + row * 124f);
+    }
+
     private static void LevelButton(Scene scene, SceneObject parent, GameArt art, int level, Vector2 at)
     {
         var obj = scene.CreateObject(LevelButtonName(level), parent);
-        var b = obj.AddComponent(new UIButton { sliceBorder = ButtonBorder, size = new Vector2(140f, 130f), anchoredPosition = at });
+        var b = obj.AddComponent(new UIButton { sliceBorder = ButtonBorder, size = new Vector2(116f, 108f), anchoredPosition = at });
         SetLooks(b, art);
         var number = scene.CreateObject("Number", obj).AddComponent(new UIText
         {
-            fontSize = 64f, color = Cream, stretch = true, anchoredPosition = new Vector2(0f, -4f),
+            fontSize = 52f, color = Cream, stretch = true, anchoredPosition = new Vector2(0f, -4f),
         });
-        var lockImg = scene.CreateObject("Lock", obj).AddComponent(new UIImage { sprite = art.Get("ui/lock"), size = new Vector2(60f, 60f), anchoredPosition = new Vector2(0f, -4f), raycastTarget = false });
+        var lockImg = scene.CreateObject("Lock", obj).AddComponent(new UIImage { sprite = art.Get("ui/lock"), size = new Vector2(50f, 50f), anchoredPosition = new Vector2(0f, -4f), raycastTarget = false });
         var pass = scene.CreateObject("Passed", obj).AddComponent(new UIImage
         {
-            sprite = art.Get("ui/star"), size = new Vector2(44f, 44f), anchor = new Vector2(1f, 0f), anchoredPosition = new Vector2(-12f, 10f), raycastTarget = false,
+            sprite = art.Get("ui/star"), size = new Vector2(36f, 36f), anchor = new Vector2(1f, 0f), anchoredPosition = new Vector2(-10f, 8f), raycastTarget = false,
         });
         obj.AddComponent(new MainMenu_Level
         {

@@ -212,6 +212,7 @@ public sealed class StoredSettings
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidCastException
             or BoundedFileException or FileNotFoundException or UnauthorizedAccessException)
         {
+            var why = e is BoundedFileException refused ? refused.Reason : e.Message;
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             var aside = $"{path}.corrupt-{stamp}";
             for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
@@ -222,11 +223,11 @@ public sealed class StoredSettings
             {
                 if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null) Directory.Move(path, aside);
                 else File.Move(path, aside);
-                log.Error($"Settings file {path} is damaged ({e.Message}); moved to {aside}");
+                log.Error($"Settings file {path} is damaged ({why}); moved to {aside}");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                log.Error($"Settings file {path} is damaged ({e.Message}) and could not be moved aside: {moveError.Message}");
+                log.Error($"Settings file {path} is damaged ({why}) and could not be moved aside: {moveError.Message}");
             }
             return false;
         }

@@ -207,7 +207,14 @@ public sealed class UICanvas : Component
         return null;
     }
 
-    private UISelectable? Nearest(UISelectable from, Vector2 dir)
+    /// <summary>
+    /// The nearest widget within 45° of <paramref name="dir"/>. Up and down may reach further to the side when
+    /// nothing is within that angle (a wide button below a row of small ones); left and right stay on their row.
+    /// </summary>
+    private UISelectable? Nearest(UISelectable from, Vector2 dir) =>
+        Nearest(from, dir, withinAngle: true) ?? (dir.Y != 0f ? Nearest(from, dir, withinAngle: false) : null);
+
+    private UISelectable? Nearest(UISelectable from, Vector2 dir, bool withinAngle)
     {
         var c = from.rect.Center;
         UISelectable? best = null;
@@ -220,6 +227,7 @@ public sealed class UICanvas : Component
             float along = Vector2.Dot(v, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+            if (withinAngle && across > along) continue;
             float score = along + across * 2f;
             if (score < bestScore)
             {

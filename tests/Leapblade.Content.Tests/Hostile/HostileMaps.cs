@@ -62,6 +62,12 @@ internal sealed class HostileMaps : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(clock.Elapsed < TimeLimit, $"{file}: took {clock.Elapsed.TotalSeconds:0.00} s");
         Assert.True(allocated < AllocationLimit, $"{file}: allocated {allocated / (1024 * 1024)} MB");
+        // The safety net caught a builder exception: still a crash to fix, with the map that makes it kept aside.
+        if (result.Problems.FirstOrDefault(p => p.Contains(LevelMapFile.BuildFailure, StringComparison.Ordinal)) is { } crash)
+        {
+            File.Copy(file, Path.Combine(Path.GetTempPath(), "leapblade-builder-crash.tmj"), overwrite: true);
+            Assert.Fail(crash);
+        }
         return result;
     }
 
