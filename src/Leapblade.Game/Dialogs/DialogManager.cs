@@ -3,6 +3,7 @@ using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
+using Leapblade.Game.Input;
 using Leapblade.Game.Menus;
 
 namespace Leapblade.Game.Dialogues;
@@ -58,6 +59,16 @@ public sealed class DialogManager : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    // The panel's keys: accept is next, back is skip, only while the panel is shown. A back key that is also
+    // the pause key pauses instead, and nothing moves the talk on while the game is paused.
+    protected override void Update()
+    {
+        if (!isWorking || Panel is not { ActiveInHierarchy: true } || Time.IsPaused) return;
+        var keys = Input;
+        if (GameControls.WasPressed(keys, PlayerAction.Accept)) Next();
+        else if (GameControls.WasPressed(keys, PlayerAction.Back) && !GameControls.WasPressed(keys, PlayerAction.Pause)) Skip();
     }
 
     /// <summary>Reserves the next talk for <paramref name="trigger"/>; false while another talk runs or starts.</summary>

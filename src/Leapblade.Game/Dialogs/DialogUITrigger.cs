@@ -185,7 +185,8 @@ public sealed class DialogUITrigger : Component
         SoundManager.Instance?.PauseMusic(false);
         if (changeMusic) SoundManager.PlayMusic(music, musicVolume);
 
-        // 4. control back
+        // 4. control back, a frame later: the accept key that ended the talk is also the jump key
+        yield return null;
         ControllerInput.Instance?.ReleasePlayRoles(this);
         ControllerInput.Instance?.StopMove();
         MenuManager.Instance?.TurnController(true);

@@ -122,6 +122,24 @@ public class TalkTests
         Assert.True(t.Flow.isHasKey);
     }
 
+    [Theory]
+    [InlineData(Key.Enter, 2)]
+    [InlineData(Key.Space, 2)]
+    [InlineData(Key.Backspace, 0)]
+    [InlineData(Key.J, 1)]
+    public void Accept_is_next_and_back_is_skip_while_the_panel_is_shown(Key key, int lineAfter)
+    {
+        using var t = new TalkWorld();
+        t.Zone(0f, TalkWorld.Lines("one", "two", "three"));
+        t.World.Step(2);
+        t.World.Press(key);
+        t.World.Step();
+        t.World.Release(key);
+        t.World.Step();
+        Assert.Equal(lineAfter, t.Manager.LineShown);
+        Assert.Equal(0f, t.Hero.velocity.Y, 1);
+    }
+
     [Fact]
     public void The_hero_stands_through_a_talk_although_right_is_held_and_walks_on_after_it()
     {
