@@ -66,6 +66,7 @@ public static class PlayingScene
             follow.limitRight = b.XMax;
             follow.limitDown = b.Y;
             follow.limitUp = MathF.Max(b.YMax, b.Y + 2f * Camera.DefaultOrthographicSize);
+            FenceIn(scene, b);
         }
         ForestParallax.Build(scene, bounds ?? new Rect(-10f, 0f, 60f, 10f));
 
@@ -106,6 +107,28 @@ public static class PlayingScene
         }
         return x0 < x1 && y0 < y1 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
+
+    /// <summary>How far the fence around a level reaches above the map: more than a jump, an air jump and a wall leap rise.</summary>
+    public const float FenceHeadroom = 6f;
+    private const float FenceThickness = 2f;
+    public const string FenceName = "LevelFence";
+
+    /// <summary>
+    /// Unseen ground walls just outside the map's left and right edges and a roof high above its top: a hero who
+    /// climbs an edge wall to the top of the map finds more wall there, never a way out.
+    /// </summary>
+    private static void FenceIn(Scene scene, Rect b)
+    {
+        var fence = scene.CreateObject(FenceName);
+        fence.Layer = GameLayers.Ground;
+        float top = b.YMax + FenceHeadroom, height = top - b.Y;
+        AddBox(fence, new Rect(b.X - FenceThickness, b.Y, FenceThickness, height));
+        AddBox(fence, new Rect(b.XMax, b.Y, FenceThickness, height));
+        AddBox(fence, new Rect(b.X - FenceThickness, top, b.Width + 2f * FenceThickness, FenceThickness));
+    }
+
+    private static void AddBox(SceneObject obj, Rect r)
+        => obj.AddComponent(new BoxCollider2D { size = new Vector2(r.Width, r.Height), offset = r.Center });
 
     public const int HeroEffectCopies = 4;
     public const int SparkleCopies = 8;
