@@ -32,15 +32,19 @@ public sealed class ShippedLevelRunTests : IDisposable
     }
 
     // Frames: the route's length with a few seconds to spare after the flag.
+    // Scrolls: how many of the level's three the route takes.
     [Theory]
-    [InlineData(1, 2750)]
-    [InlineData(2, 3700)]
-    [InlineData(3, 4700)]
-    [InlineData(4, 2100)]
-    [InlineData(5, 1700)]
-    [InlineData(6, 4100)]
-    [InlineData(7, 1700)]
-    public void The_route_reaches_the_finish_flag_alive(int level, int frames)
+    [InlineData(1, 2750, 0)]
+    [InlineData(2, 3700, 0)]
+    [InlineData(3, 4700, 0)]
+    [InlineData(4, 2100, 0)]
+    [InlineData(5, 1700, 0)]
+    [InlineData(6, 4100, 0)]
+    [InlineData(7, 1700, 3)]
+    [InlineData(8, 2000, 3)]
+    [InlineData(9, 2400, 3)]
+    [InlineData(10, 2750, 3)]
+    public void The_route_reaches_the_finish_flag_alive(int level, int frames, int scrolls)
     {
         var root = Play(level, frames);
         Assert.Equal(level, root.GetProperty("level").GetInt32());
@@ -48,6 +52,7 @@ public sealed class ShippedLevelRunTests : IDisposable
         var p = root.GetProperty("player");
         Assert.False(p.GetProperty("isDead").GetBoolean());
         Assert.Equal(3, p.GetProperty("health").GetInt32());
+        Assert.Equal(scrolls, root.GetProperty("scrollsTaken").GetArrayLength());
     }
 
     // A player is never frame-perfect: the whole route, set off five frames early or late against the hero's
@@ -67,6 +72,12 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(6, 4100, 5)]
     [InlineData(7, 1700, -5)]
     [InlineData(7, 1700, 5)]
+    [InlineData(8, 2000, -5)]
+    [InlineData(8, 2000, 5)]
+    [InlineData(9, 2400, -5)]
+    [InlineData(9, 2400, 5)]
+    [InlineData(10, 2750, -5)]
+    [InlineData(10, 2750, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
