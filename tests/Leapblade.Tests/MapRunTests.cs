@@ -47,7 +47,7 @@ public sealed class MapRunTests : IDisposable
 
     [Theory]
     [InlineData("--level 1 --map MAP", "--map and --level")]
-    [InlineData("--map MAP --dump-every 0", "--dump-every must be 1 or more")]
+    [InlineData("--map MAP --dump-every 0", "--dump-every 0: N must be a whole number, 1 or more")]
     public void Conflicting_or_bad_options_are_usage_errors(string options, string reason)
     {
         var (code, dump, errors) = Run(options.Replace("MAP", MapPath("flat")).Split(' '));
