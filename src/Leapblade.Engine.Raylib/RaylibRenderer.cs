@@ -53,6 +53,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Runtime runtime)
     {
+        if (runtime.Scenes.TookOverThisFrame)
+        {
+            if (Present) PresentFrame();
+            return;
+        }
         var rw = RenderWorld.Of(runtime);
         var list = rw.DrawList;
         if (list.Frame != runtime.Time.FrameCount) rw.Build();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Leapblade.Content.Animation;
 using Leapblade.Content.Art;
 using Leapblade.Content.Scenes;
+using Leapblade.Content.Sound;
+using Leapblade.Engine;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
@@ -63,11 +65,13 @@ public static class HeroTemplate
             MeleePoint = meleePoint, areaSize = 0.55f, damageToGive = 50, pushObject = new Vector2(2f, 2f),
             CollisionMask = LayerMask.GetMask(GameLayerNames.Enemies, GameLayerNames.Ground),
             hitEffect = CombatEffects.SlashSpark,
+            soundCombo1 = TemplateSounds.Effect(SoundNames.Sword), soundCombo2 = TemplateSounds.Effect(SoundNames.Sword2),
         });
         root.AddComponent(new RangeAttack
         {
             FirePoint = firePoint, fireDelay = 0.08f, fireRate = 0.35f,
             Projectile = ProjectileTemplates.Dart, ProjectilePower = ProjectileTemplates.PowerDart,
+            soundAttack = TemplateSounds.Effect(SoundNames.Dart),
         });
 
         // The coin magnet's zone, carried with the hero; it pulls only while a magnet charm works.
@@ -79,6 +83,8 @@ public static class HeroTemplate
         root.AddComponent(new Player
         {
             maxHealth = 3,
+            // A spark where a hit lands, the same the sword strikes.
+            HurtEffect = CombatEffects.SlashSpark,
             // One air jump: the hero's jump budget is two.
             numberOfJumpMax = 2,
             // Wall sliding is this hero's: the slide grabs ground walls only, never platforms.
@@ -96,6 +102,8 @@ public static class HeroTemplate
             // Dust at the feet; the level scene fills in the sounds (LevelSounds).
             JumpEffect = DustTemplates.Jump,
             landingFX = DustTemplates.Land,
+            // The blinks fade the hero half out: a dark tint on this art reads as a black cut-out.
+            godBlinkColor = Color.White.WithAlpha(0.35f),
         });
         return template;
     }

@@ -37,6 +37,7 @@ public sealed class ControllerInput : Component, IListener
     [RuntimeState] public bool isMovingRight;
 
     [RuntimeState] private int shownPowerAmount = int.MinValue;
+    [RuntimeState] private readonly List<object> playRoleHolds = [];
 
     /// <summary>Raised when the pause menu opens (true) or closes (false); the pause screen listens.</summary>
     public event Action<bool>? PauseChanged;
@@ -46,6 +47,20 @@ public sealed class ControllerInput : Component, IListener
 
     /// <summary>Set by the controls screen while it waits for a key: the pause key is then its, not the pause's.</summary>
     public bool IsRebinding { get; set; }
+
+    /// <summary>
+    /// A talk (or a scripted sequence) has hidden the on-screen controls: the keyboard's and pad's play roles
+    /// are ignored as the hidden buttons are. Pause stays live.
+    /// </summary>
+    public bool PlayRolesHeld => playRoleHolds.Count > 0;
+
+    /// <summary>Ignores the play roles until <paramref name="holder"/> lets go (several may hold at once).</summary>
+    public void HoldPlayRoles(object holder)
+    {
+        if (!playRoleHolds.Contains(holder)) playRoleHolds.Add(holder);
+    }
+
+    public void ReleasePlayRoles(object holder) => playRoleHolds.Remove(holder);
 
     private static bool IsPlayingState => GameManager.Instance is { State: GameManager.GameState.Playing };
 

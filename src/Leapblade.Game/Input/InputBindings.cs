@@ -23,7 +23,7 @@ public sealed class InputBindings
     public const string SecondPadPrefix = "pad2.";
     public const string ShowControlsKey = "showTouchControls";
     public const string NoneName = "None";
-    public const int ActionCount = (int)PlayerAction.Dogge + 1;
+    public const int ActionCount = (int)PlayerAction.Back + 1;
 
     private static readonly string[] ActionNames = Enum.GetNames<PlayerAction>();
     private static readonly BindingSlot[] Slots = [BindingSlot.Primary, BindingSlot.Secondary];

@@ -260,7 +260,7 @@ public sealed partial class Player : Component
     private void HandleInput()
     {
         // A paused game takes no steering: the arrows and the pad move through the pause screen then.
-        if (Time.IsPaused) return;
+        if (Time.IsPaused || ControllerInput.Instance is { PlayRolesHeld: true }) return;
         var keys = Input;
         bool left = GameControls.IsHeld(keys, PlayerAction.MoveLeft);
         bool right = GameControls.IsHeld(keys, PlayerAction.MoveRight);

@@ -96,10 +96,11 @@ public sealed class ControlsMenu : Component
         rows = new UIButton[InputBindings.ActionCount];
         secondRows = new UIButton[InputBindings.ActionCount];
         var slotSize = new Vector2(190f, 58f);
+        int perColumn = (rows.Length + 1) / 2;
         for (int i = 0; i < rows.Length; i++)
         {
-            int col = i / 5, line = i % 5;
-            var at = new Vector2(-290f + col * 580f, -190f + line * 72f);
+            int col = i / perColumn, line = i % perColumn;
+            var at = new Vector2(-290f + col * 580f, -200f + line * 64f);
             Text(panel, "Name " + i, ActionTable.Rows[i].Label, at + new Vector2(-200f, 0f), 21f, 130f, TextAlign.Left);
             int row = i;
             rows[i] = Button(panel, "Row " + i, "", at + new Vector2(-25f, 0f), slotSize, () => Listen(row), SlotFontSize);
