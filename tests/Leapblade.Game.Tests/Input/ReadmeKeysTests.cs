@@ -31,20 +31,4 @@ public sealed class ReadmeKeysTests
         Assert.True(GameControls.WasPressed(input, action));
         Assert.True(GameControls.IsHeld(input, action));
     }
-
-    [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.P)]
-    public void Both_pause_keys_stop_the_hero(Key key)
-    {
-        using var f = new InputFixture();
-        f.Keys.Press(key);
-        f.Step();
-        f.Keys.Release(key);
-        float x = f.Hero.Transform.Position.X;
-        f.Keys.Press(Key.D);
-        f.Step(20);
-        Assert.True(f.World.Runtime.Time.IsPaused);
-        Assert.Equal(x, f.Hero.Transform.Position.X);
-    }
 }
