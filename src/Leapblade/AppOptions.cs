@@ -11,7 +11,7 @@ internal sealed class AppOptions
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Directory for progress, settings and logs" };
     public readonly Option<int?> Seed = Count("--seed", "Seed of the game's random numbers", int.MinValue);
     public readonly Option<int?> Level = Count("--level", "Open the level scene with level N", 1);
-    public readonly Option<string?> Map = new("--map") { Description = "Play a level map FILE (Tiled JSON) as the level" };
+    public readonly Option<string?> Map = new("--map") { Description = "Play a level map FILE (Tiled JSON or XML) as the level" };
     public readonly Option<string?> InputScript = new("--input") { Description = "Scripted input file: '<frame> <press|release> <action>' per line" };
     public readonly Option<string?> DumpState = new("--dump-state") { Description = "Write the game state as JSON to FILE when the run ends" };
     public readonly Option<int?> DumpEvery = Count("--dump-every", "Write the state as one JSON line every N frames to the --dump-state FILE (the end state last)", 1);
