@@ -5,7 +5,7 @@ using static Leapblade.Game.Core.GameManager;
 
 namespace Leapblade.Game.Tests.Menus;
 
-/// <summary>The holes the menus' first version left: stray pauses, a lost unlock, late rewards, deaths after a win.</summary>
+/// <summary>Pauses that must be refused, the unlock of a won level, rewards that come too late and deaths after a win.</summary>
 public class MenuFaultTests
 {
     private const int FinishPanelFrames = 140; // a little over the 2.2 s from the flag to the finish panel
