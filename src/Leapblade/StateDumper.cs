@@ -69,16 +69,19 @@ public static class StateDumper
                 var c = cam.Transform.Position;
                 WriteFinite(w, "cameraX", c.X);
                 WriteFinite(w, "cameraY", c.Y);
+                TalkStateDump.WriteCamera(w, cam);
             }
             else
             {
                 w.WriteNull("cameraX");
                 w.WriteNull("cameraY");
+                TalkStateDump.WriteCamera(w, null);
             }
             WriteEnemies(w, runtime);
             WritePlatforms(w, runtime);
             WritePickups(w, runtime);
             WriteProjectiles(w, runtime);
+            TalkStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
