@@ -13,7 +13,7 @@ using Leapblade.Game.Input;
 namespace Leapblade.Content.Scenes;
 
 /// <summary>
-/// The level's dialog panel along the bottom of the screen: a portrait frame each side, the bubble between them,
+/// The level's dialog panel along the top of the screen (the hero and the talker stay in sight below it): a portrait frame each side, the bubble between them,
 /// and next and skip with their keys. Its canvas takes no Enter of its own: the panel roles drive it
 /// (<see cref="DialogManager"/>), so a press is never counted twice.
 /// </summary>
@@ -37,7 +37,7 @@ public static class DialogPanel
 
         var panel = scene.CreateObject(PanelName, root);
         panel.AddComponent(new UIGroup { stretch = true });
-        Bottom(scene, panel, "Band", new Vector2(0f, 0f), new Vector2(1280f, 250f)).color = Band;
+        Top(scene, panel, "Band", new Vector2(0f, 0f), new Vector2(1280f, 264f)).color = Band;
         var left = Portrait(scene, panel, "LeftIcon", art, -1f);
         var right = Portrait(scene, panel, "RightIcon", art, 1f);
         var container = scene.CreateObject("Container", panel);
@@ -48,8 +48,8 @@ public static class DialogPanel
             Panel = panel, Container = container, leftIconImage = left, rightIconImage = right, colorNoTalk = Silent,
             LeftDialog = Bubble(art, DialogArt.LeftBubble, -30f), RightDialog = Bubble(art, DialogArt.RightBubble, 30f),
         });
-        var next = Button(scene, panel, art, NextButtonName, HintText("Next", PlayerAction.Accept), new Vector2(130f, -200f));
-        var skip = Button(scene, panel, art, SkipButtonName, HintText("Skip", PlayerAction.Back), new Vector2(-130f, -200f));
+        var next = Button(scene, panel, art, NextButtonName, HintText("Next", PlayerAction.Accept), new Vector2(130f, 196f));
+        var skip = Button(scene, panel, art, SkipButtonName, HintText("Skip", PlayerAction.Back), new Vector2(-130f, 196f));
         next.onClick.AddListener(manager.Next);
         skip.onClick.AddListener(manager.Skip);
         manager.nextFocus = next;
@@ -69,15 +69,15 @@ public static class DialogPanel
 
     private static string HintText(string what, PlayerAction role) => $"{what}  [{KeyNames.Display(InputBindings.Current.KeyFor(role))}]";
 
-    private static UIImage Bottom(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size)
+    private static UIImage Top(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size)
         => scene.CreateObject(name, parent).AddComponent(new UIImage
         {
-            anchor = new Vector2(0.5f, 1f), pivot = new Vector2(0.5f, 1f), anchoredPosition = at, size = size, raycastTarget = false,
+            anchor = new Vector2(0.5f, 0f), pivot = new Vector2(0.5f, 0f), anchoredPosition = at, size = size, raycastTarget = false,
         });
 
     private static UIImage Portrait(Scene scene, SceneObject panel, string name, GameArt art, float side)
     {
-        var image = Bottom(scene, panel, name, new Vector2(side * 530f, -30f), new Vector2(DialogArt.Portrait, DialogArt.Portrait));
+        var image = Top(scene, panel, name, new Vector2(side * 530f, 24f), new Vector2(DialogArt.Portrait, DialogArt.Portrait));
         image.sprite = art.Get(DialogArt.Frame);
         return image;
     }
@@ -88,8 +88,8 @@ public static class DialogPanel
         var t = new Template(sprite == DialogArt.LeftBubble ? "LeftBubble" : "RightBubble");
         t.Root.AddComponent(new UIImage
         {
-            sprite = art.Get(sprite), anchor = new Vector2(0.5f, 1f), pivot = new Vector2(0.5f, 1f),
-            anchoredPosition = new Vector2(shift, -30f), size = new Vector2(DialogArt.BubbleWidth, DialogArt.BubbleHeight), raycastTarget = false,
+            sprite = art.Get(sprite), anchor = new Vector2(0.5f, 0f), pivot = new Vector2(0.5f, 0f),
+            anchoredPosition = new Vector2(shift, 24f), size = new Vector2(DialogArt.BubbleWidth, DialogArt.BubbleHeight), raycastTarget = false,
         });
         var text = t.AddChild("Text").AddComponent(new UIText
         {
@@ -103,7 +103,7 @@ public static class DialogPanel
         => scene.CreateObject(name, panel).AddComponent(new UIButton
         {
             text = label, fontSize = 22f, textColor = Cream, sliceBorder = UiArt.ButtonBorder, size = new Vector2(230f, 54f),
-            anchor = new Vector2(0.5f, 1f), pivot = new Vector2(0.5f, 1f), anchoredPosition = at,
+            anchor = new Vector2(0.5f, 0f), pivot = new Vector2(0.5f, 0f), anchoredPosition = at,
             sprite = art.Get("ui/button/normal"), highlightedSprite = art.Get("ui/button/hover"),
             pressedSprite = art.Get("ui/button/pressed"), disabledSprite = art.Get("ui/button/disabled"),
             highlightedColor = Color.White, pressedColor = Color.White, disabledColor = Color.White,
