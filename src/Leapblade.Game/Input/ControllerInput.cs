@@ -30,6 +30,7 @@ public sealed class ControllerInput : Component, IListener
     public SceneObject? btnJump;
     public SceneObject? btnMelee;
     public SceneObject? btnRange;
+    /// <summary>The dash button's look; the button itself stays awake to read the dash key.</summary>
     public SceneObject? btnDash;
 
     [RuntimeState] public Player? Player;
@@ -38,6 +39,7 @@ public sealed class ControllerInput : Component, IListener
 
     [RuntimeState] private int shownPowerAmount = int.MinValue;
     [RuntimeState] private readonly List<object> playRoleHolds = [];
+    [RuntimeState] private bool dashTurnedOff;
 
     /// <summary>Raised when the pause menu opens (true) or closes (false); the pause screen listens.</summary>
     public event Action<bool>? PauseChanged;
@@ -95,6 +97,7 @@ public sealed class ControllerInput : Component, IListener
         bool show = InputBindings.Current.ShowTouchControls && !IsPaused;
         PLATFORM?.SetActive(show && type == CONTROLLER.PLATFORM);
         RUNNER?.SetActive(show && type == CONTROLLER.RUNNER);
+        btnDash?.SetActive(show && !dashTurnedOff);
     }
 
     protected override void Update()
@@ -189,12 +192,20 @@ public sealed class ControllerInput : Component, IListener
         if (Player is not null) Player.isHoldNormalBullet = false;
     }
 
-    public void Dogge() => GameManager.Instance?.Player?.Dogge(false);
+    public void Dogge()
+    {
+        if (!IsPlayingState || PlayRolesHeld) return;
+        Player?.Dogge(false);
+    }
 
     public void TurnJump(bool isOn) => btnJump?.SetActive(isOn);
     public void TurnMelee(bool isOn) => btnMelee?.SetActive(isOn);
     public void TurnRange(bool isOn) => btnRange?.SetActive(isOn);
-    public void TurnDash(bool isOn) => btnDash?.SetActive(isOn);
+    public void TurnDash(bool isOn)
+    {
+        dashTurnedOff = !isOn;
+        ShowPanels();
+    }
 
     // ================= pause =================
 
