@@ -3,6 +3,7 @@ using Leapblade.Content.Animation;
 using Leapblade.Content.Art;
 using Leapblade.Content.Scenes;
 using Leapblade.Content.Sound;
+using Leapblade.Engine;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
@@ -101,6 +102,8 @@ public static class HeroTemplate
             // Dust at the feet; the level scene fills in the sounds (LevelSounds).
             JumpEffect = DustTemplates.Jump,
             landingFX = DustTemplates.Land,
+            // The blinks fade the hero half out: a dark tint on this art reads as a black cut-out.
+            godBlinkColor = Color.White.WithAlpha(0.35f),
         });
         return template;
     }
