@@ -90,7 +90,7 @@ public static class StateDumper
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
-    /// <summary>Which of the level's screens show, the save-me countdown and the point the hero respawns at.</summary>
+    /// <summary>Which of the level's screens and on-screen controls show, the save-me countdown and the point the hero respawns at.</summary>
     private static void WriteMenus(Utf8JsonWriter w, GameManager? gm)
     {
         if (MenuManager.Instance is { } menu && Component.IsAlive(menu))
@@ -103,6 +103,7 @@ public static class StateDumper
             w.WriteBoolean("gameOver", Shown(menu.Gameover));
             w.WriteBoolean("finish", Shown(menu.GameFinish));
             w.WriteBoolean("loading", Shown(menu.Loading));
+            w.WriteBoolean("controller", menu.Controller is { ActiveSelf: true });
             w.WriteEndObject();
         }
         else

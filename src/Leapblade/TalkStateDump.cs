@@ -5,11 +5,10 @@ using Leapblade.Engine.UI;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Core;
 using Leapblade.Game.Dialogues;
-using Leapblade.Game.Menus;
 
 namespace Leapblade;
 
-/// <summary>The state dump's fields of a talk: the camera's limits and follow switch, the dialog, the controls, the music, the focus.</summary>
+/// <summary>The state dump's fields of a talk: the camera's limits and follow switch, the dialog, the music, the focus.</summary>
 internal static class TalkStateDump
 {
     public static void WriteCamera(Utf8JsonWriter w, CameraFollow? cam)
@@ -29,10 +28,6 @@ internal static class TalkStateDump
     public static void Write(Utf8JsonWriter w, Runtime runtime)
     {
         WriteDialog(w);
-        w.WriteStartObject("panels");
-        if (MenuManager.Instance?.Controller is { } controller) w.WriteBoolean("controller", controller.ActiveSelf);
-        else w.WriteNull("controller");
-        w.WriteEndObject();
         w.WriteStartObject("music");
         if (SoundManager.Instance is { } sound && Component.IsAlive(sound)) w.WriteBoolean("muted", sound.IsMusicPaused);
         else w.WriteNull("muted");

@@ -30,6 +30,7 @@ public sealed class ControllerInput : Component, IListener
     public SceneObject? btnJump;
     public SceneObject? btnMelee;
     public SceneObject? btnRange;
+    /// <summary>The dash button's look; the button itself stays awake to read the dash key.</summary>
     public SceneObject? btnDash;
 
     [RuntimeState] public Player? Player;
@@ -40,6 +41,7 @@ public sealed class ControllerInput : Component, IListener
     /// <summary>With the panel on Auto: a touch or click was the last input, so the panel shows.</summary>
     [RuntimeState] private bool touchInUse;
     [RuntimeState] private readonly List<object> playRoleHolds = [];
+    [RuntimeState] private bool dashTurnedOff;
 
     /// <summary>Raised when the pause menu opens (true) or closes (false); the pause screen listens.</summary>
     public event Action<bool>? PauseChanged;
@@ -106,6 +108,7 @@ public sealed class ControllerInput : Component, IListener
         bool show = wanted && !IsPaused;
         PLATFORM?.SetActive(show && type == CONTROLLER.PLATFORM);
         RUNNER?.SetActive(show && type == CONTROLLER.RUNNER);
+        btnDash?.SetActive(show && !dashTurnedOff);
     }
 
     /// <summary>On Auto, a touch or click brings the panel up and keys or the pad put it away.</summary>
@@ -212,12 +215,20 @@ public sealed class ControllerInput : Component, IListener
         if (Player is not null) Player.isHoldNormalBullet = false;
     }
 
-    public void Dogge() => GameManager.Instance?.Player?.Dogge(false);
+    public void Dogge()
+    {
+        if (!IsPlayingState || PlayRolesHeld) return;
+        Player?.Dogge(false);
+    }
 
     public void TurnJump(bool isOn) => btnJump?.SetActive(isOn);
     public void TurnMelee(bool isOn) => btnMelee?.SetActive(isOn);
     public void TurnRange(bool isOn) => btnRange?.SetActive(isOn);
-    public void TurnDash(bool isOn) => btnDash?.SetActive(isOn);
+    public void TurnDash(bool isOn)
+    {
+        dashTurnedOff = !isOn;
+        ShowPanels();
+    }
 
     // ================= pause =================
 
