@@ -40,6 +40,7 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(5, 1700)]
     [InlineData(6, 4100)]
     [InlineData(7, 1700)]
+    [InlineData(12, 1500)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
@@ -67,6 +68,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(6, 4100, 5)]
     [InlineData(7, 1700, -5)]
     [InlineData(7, 1700, 5)]
+    [InlineData(12, 1500, -5)]
+    [InlineData(12, 1500, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
@@ -94,6 +97,23 @@ public sealed class ShippedLevelRunTests : IDisposable
         Assert.Equal(100 + 14 + 6 + 13 + 10 + 300, root.GetProperty("coins").GetInt32());
         Assert.Equal(3 + 3, root.GetProperty("lives").GetInt32());
         Assert.Equal(3, root.GetProperty("bullets").GetInt32());
+    }
+
+    [Fact]
+    public void Level_12s_route_cuts_down_both_packs_with_the_dash()
+    {
+        var root = Play(12, 1500);
+        Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
+    }
+
+    // The tutorial's gaps are for the dash: the same route without it falls into the first one.
+    [Fact]
+    public void Level_12s_route_without_the_dash_falls_into_the_first_gap()
+    {
+        var route = File.ReadAllLines(RoutePath(12)).Where(l => !l.EndsWith(" dodge", StringComparison.Ordinal)).ToArray();
+        var root = Play(12, 400, route);
+        Assert.NotEqual("Finish", root.GetProperty("gameState").GetString());
+        Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() < 22.0, "the hero got over the first gap without a dash");
     }
 
     [Fact]
