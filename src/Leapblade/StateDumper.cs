@@ -92,22 +92,25 @@ public static class StateDumper
                 var c = cam.Transform.Position;
                 WriteFinite(w, "cameraX", c.X);
                 WriteFinite(w, "cameraY", c.Y);
+                TalkStateDump.WriteCamera(w, cam);
             }
             else
             {
                 w.WriteNull("cameraX");
                 w.WriteNull("cameraY");
+                TalkStateDump.WriteCamera(w, null);
             }
             WriteEnemies(w, runtime);
             WritePlatforms(w, runtime);
             WritePickups(w, runtime);
             WriteProjectiles(w, runtime);
+            TalkStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
-    /// <summary>Which of the level's screens show, the save-me countdown and the point the hero respawns at.</summary>
+    /// <summary>Which of the level's screens and on-screen controls show, the save-me countdown and the point the hero respawns at.</summary>
     private static void WriteMenus(Utf8JsonWriter w, GameManager? gm)
     {
         if (MenuManager.Instance is { } menu && Component.IsAlive(menu))
@@ -120,6 +123,7 @@ public static class StateDumper
             w.WriteBoolean("gameOver", Shown(menu.Gameover));
             w.WriteBoolean("finish", Shown(menu.GameFinish));
             w.WriteBoolean("loading", Shown(menu.Loading));
+            w.WriteBoolean("controller", menu.Controller is { ActiveSelf: true });
             w.WriteEndObject();
         }
         else

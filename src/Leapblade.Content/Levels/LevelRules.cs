@@ -29,6 +29,7 @@ public static class LevelRules
         new("player", HasOnePlayer),
         new("ground", HasGround),
         new("tiles", TilesAreInTilesets),
+        .. TalkRules.All(),
     ];
 
     private static void HasLayers(LevelCheck c)

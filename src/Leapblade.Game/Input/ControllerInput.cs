@@ -38,6 +38,8 @@ public sealed class ControllerInput : Component, IListener
     [RuntimeState] public bool isMovingRight;
 
     [RuntimeState] private int shownPowerAmount = int.MinValue;
+    /// <summary>With the panel on Auto: a touch or click was the last input, so the panel shows.</summary>
+    [RuntimeState] private bool touchInUse;
     [RuntimeState] private readonly List<object> playRoleHolds = [];
     [RuntimeState] private bool dashTurnedOff;
 
@@ -89,15 +91,34 @@ public sealed class ControllerInput : Component, IListener
         ShowPanels();
     }
 
-    /// <summary>Shows the panel of the level's kind; both stay hidden when the player switched the on-screen controls off.</summary>
+    /// <summary>
+    /// Shows the panel of the level's kind: always when the on-screen controls are On, never when Off, and on
+    /// Auto only since the last touch or click (a runner level's panel is its way to play, so it always shows).
+    /// </summary>
     public void ShowPanels()
     {
         var type = LevelMapType.Instance?.controllerType ?? CONTROLLER.PLATFORM;
+        bool wanted = InputBindings.Current.TouchControls switch
+        {
+            TouchControlsMode.On => true,
+            TouchControlsMode.Off => false,
+            _ => touchInUse || type == CONTROLLER.RUNNER,
+        };
         // Hidden while paused as well: the pause screen's canvas does not stop touches reaching them.
-        bool show = InputBindings.Current.ShowTouchControls && !IsPaused;
+        bool show = wanted && !IsPaused;
         PLATFORM?.SetActive(show && type == CONTROLLER.PLATFORM);
         RUNNER?.SetActive(show && type == CONTROLLER.RUNNER);
         btnDash?.SetActive(show && !dashTurnedOff);
+    }
+
+    /// <summary>On Auto, a touch or click brings the panel up and keys or the pad put it away.</summary>
+    private void FollowTouchUse(Engine.Input.InputState keys)
+    {
+        if (InputBindings.Current.TouchControls != TouchControlsMode.Auto) return;
+        bool touching = keys.WasPressed(Engine.Input.PointerButton.Left) || (touchInUse && !GameControls.KeysOrPadPressed(keys));
+        if (touching == touchInUse) return;
+        touchInUse = touching;
+        ShowPanels();
     }
 
     protected override void Update()
@@ -125,6 +146,8 @@ public sealed class ControllerInput : Component, IListener
             Runtime.Log.Info("The gamepad was disconnected; the game is paused");
             Pause();
         }
+
+        FollowTouchUse(keys);
 
         // 3. held move buttons repeat; right wins when both are held
         if (isMovingRight) MoveRight();
