@@ -43,6 +43,7 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(11, 1950)]
     [InlineData(18, 1700)]
     [InlineData(12, 1500)]
+    [InlineData(17, 1600)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
@@ -76,6 +77,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(18, 1700, 5)]
     [InlineData(12, 1500, -5)]
     [InlineData(12, 1500, 5)]
+    [InlineData(17, 1600, -5)]
+    [InlineData(17, 1600, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
@@ -128,10 +131,12 @@ public sealed class ShippedLevelRunTests : IDisposable
         Assert.False(root.GetProperty("dialog").GetProperty("isWorking").GetBoolean());
     }
 
-    [Fact]
-    public void Level_12s_route_cuts_down_both_packs_with_the_dash()
+    [Theory]
+    [InlineData(12, 1500)]
+    [InlineData(17, 1600)]
+    public void The_dash_levels_routes_cut_down_every_pack_with_the_dash(int level, int frames)
     {
-        var root = Play(12, 1500);
+        var root = Play(level, frames);
         Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
     }
 
