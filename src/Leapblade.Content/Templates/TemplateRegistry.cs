@@ -57,5 +57,6 @@ public sealed class TemplateRegistry
         r.Register(MovingPlatformTemplate.LoopName, MovingPlatformTemplate.BuildLoop);
         r.Register(SwitchTargetTemplate.Name, SwitchTargetTemplate.Build);
         foreach (var (name, build) in PickupTemplates.All()) r.Register(name, build);
+        foreach (var (name, build) in TrapTemplates.All()) r.Register(name, build);
     }
 }

@@ -90,13 +90,13 @@ public sealed class Miner : Component, ICanTakeDamage
         if (sprite is not null) sprite.sprite = isImageOn ? imageOn : imageOff;
     }
 
-    /// <summary>The repeating look for targets within <see cref="checkRadius"/>; the mine's own colliders do not count.</summary>
+    /// <summary>The repeating look for targets within <see cref="checkRadius"/>; mines (itself included) are no targets.</summary>
     public void CheckingTargetInvoke()
     {
         int n = Physics.CircleCastAll(Transform.Position, checkRadius, Vector2.Zero, 0f, targetLayer, blastHits);
         for (int i = 0; i < n; i++)
         {
-            if (blastHits[i].SceneObject == SceneObject) continue;
+            if (blastHits[i].SceneObject!.GetComponent<Miner>() is not null) continue;
             TakeDamage(0, Vector2.Zero, null, Vector3.Zero);
             return;
         }
