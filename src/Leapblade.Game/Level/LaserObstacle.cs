@@ -46,9 +46,11 @@ public sealed class LaserObstacle : Component
     public Color lineMat = new(1f, 0.25f, 0.3f, 1f);
 
     [RuntimeState] public LineRenderer? lineRen;
-    [RuntimeState] public List<SceneObject> contactFXList = [];
+    [RuntimeState] public List<SceneObject> contactFXList = null!;
 
     public int segmentCount => Math.Max(numberReflect, 1);
+
+    protected override void Awake() => contactFXList = [];
 
     protected override void Start()
     {

@@ -49,9 +49,13 @@ public sealed class Miner : Component, ICanTakeDamage
     [RuntimeState] public bool isImageOn;
     [RuntimeState] public bool isExploded;
     [RuntimeState] private RaycastHit2D[] blastHits = null!;
-    [RuntimeState] private readonly List<SceneObject> blasted = new(MaxBlastHits);
+    [RuntimeState] private List<SceneObject> blasted = null!;
 
-    protected override void Awake() => blastHits = new RaycastHit2D[MaxBlastHits];
+    protected override void Awake()
+    {
+        blastHits = new RaycastHit2D[MaxBlastHits];
+        blasted = new List<SceneObject>(MaxBlastHits);
+    }
 
     protected override void OnEnable()
     {

@@ -34,8 +34,10 @@ public sealed class SpearTrap : Component
     public Vector2 checkSize = new(0.5f, 2f);
     public Vector3 checkOffset;
 
-    [RuntimeState] public List<SceneObject> spearList = [];
+    [RuntimeState] public List<SceneObject> spearList = null!;
     [RuntimeState] public bool isFired;
+
+    protected override void Awake() => spearList = [];
 
     protected override void Start()
     {

@@ -11,11 +11,12 @@ public sealed class TriggerObstacles : TriggerEvent
     public SceneObject[] targets = [];
     public bool disableTargetOnStart = true;
 
-    [RuntimeState] public List<Component> listMono = [];
+    [RuntimeState] public List<Component> listMono = null!;
     [RuntimeState] public bool isWorked;
 
     protected override void Awake()
     {
+        listMono = [];
         foreach (var target in targets)
         {
             if (target is null) continue;
