@@ -23,7 +23,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ShaderLibrary shaders;
     private readonly DebugShapes debugShapes;
     private RL.RenderTexture2D frame, world, scratch;
-    private RL.Font font;
+    private readonly FontCache fonts;
+    private FontSet? faces;
     private readonly byte[] textBuffer = new byte[1024];
     private readonly HashSet<string> missingShaders = new(StringComparer.Ordinal);
     private bool inQuads;
@@ -43,7 +44,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         world = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         scratch = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         SetTextureFilter(frame.Texture, window?.Scale == ScaleMode.Integer ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
-        font = GetFontDefault();
+        fonts = new FontCache(textures);
     }
 
     /// <summary>Show the frame in the window after drawing it (off for offscreen drawing in benchmarks).</summary>
@@ -52,9 +53,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Runtime runtime)
     {
+        if (runtime.Scenes.TookOverThisFrame)
+        {
+            if (Present) PresentFrame();
+            return;
+        }
         var rw = RenderWorld.Of(runtime);
         var list = rw.DrawList;
         if (list.Frame != runtime.Time.FrameCount) rw.Build();
+        faces = rw.Fonts;
 
         DrawFrame(list);
         bool showTimings = window is { ShowTimings: true }, showColliders = window is { ShowColliders: true };
@@ -344,7 +351,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         textBuffer[n] = 0;
         float size = it.ScreenSpace ? it.FontSize : it.FontSize * ppu;
         if (size < 1f) return;
-        float spacing = size / 10f;
+        var (font, spacing) = fonts.For(faces, size);
         fixed (byte* p = textBuffer)
         {
             var measured = MeasureTextEx(font, (sbyte*)p, size, spacing);
@@ -386,7 +393,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             overlayUpdatedAt = now;
         }
         DrawRectangle(8, 8, 620, 34, new RL.Color(0, 0, 0, 170));
-        DrawText(overlayText, 16, 16, 20, new RL.Color(120, 255, 140, 255));
+        Label(overlayText, 16, 12, new RL.Color(120, 255, 140, 255));
+    }
+
+    private void Label(string text, float x, float y, RL.Color color)
+    {
+        const float size = 24f;
+        var (font, spacing) = fonts.For(faces, size);
+        DrawTextEx(font, text, new Vector2(x, y), size, spacing, color);
     }
 
     private void DrawColliders(RenderWorld rw, DrawList list)
@@ -398,7 +412,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             try { providers[i](debugShapes); }
             catch (Exception e) { log.Error($"collider view failed: {e.Message}"); }
         }
-        if (providers.Count == 0) DrawText("collider view: no physics debug data", 16, 690, 20, new RL.Color(255, 220, 120, 255));
+        if (providers.Count == 0) Label("collider view: no physics debug data", 16, 686, new RL.Color(255, 220, 120, 255));
     }
 
     private sealed class DebugShapes : IDebugShapes
@@ -469,6 +483,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        fonts.Dispose();
         textures.Dispose();
         shaders.Dispose();
         UnloadRenderTexture(frame);

@@ -33,17 +33,7 @@ public static class Program
         if (parse.GetValue(options.ValidateLevel) is { Length: > 0 } mapPaths) return LevelCommands.Validate(mapPaths, Console.Out, Console.Error);
 
         var frames = parse.GetValue(options.Frames);
-        if (frames is < 0)
-        {
-            Console.Error.WriteLine("--frames must be zero or more");
-            return ExitUsage;
-        }
         var level = parse.GetValue(options.Level);
-        if (level is < 1)
-        {
-            Console.Error.WriteLine("--level must be 1 or more");
-            return ExitUsage;
-        }
         if (level is { } chosen && !LevelMapLoader.HasLevel(chosen))
         {
             Console.Error.WriteLine($"--level {chosen}: there is no such level; the levels are {string.Join(", ", LevelMapLoader.Levels())}");
@@ -56,11 +46,6 @@ public static class Program
             return ExitUsage;
         }
         var dumpEvery = parse.GetValue(options.DumpEvery);
-        if (dumpEvery is < 1)
-        {
-            Console.Error.WriteLine("--dump-every must be 1 or more");
-            return ExitUsage;
-        }
         if (dumpEvery is not null && parse.GetValue(options.DumpState) is null)
         {
             Console.Error.WriteLine("--dump-every needs --dump-state FILE");
@@ -102,7 +87,7 @@ public static class Program
         var paths = DataPaths.Resolve(parse.GetValue(options.DataDir));
         var log = new Log();
         log.AddStandardSinks(paths.LogDirectory);
-        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
+        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed) ?? 0, DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
         GameScenes.RegisterAll(runtime);
         if (!UseBindings(paths.DataDirectory, log, replayLines, replayPath)) return ExitUsage;
         runtime.Display.ForceWindowed = parse.GetValue(options.Windowed);
@@ -128,11 +113,6 @@ public static class Program
 
         var screenshot = parse.GetValue(options.Screenshot);
         var atFrame = parse.GetValue(options.AtFrame);
-        if (atFrame is < 1)
-        {
-            Console.Error.WriteLine("--at-frame must be 1 or more");
-            return ExitUsage;
-        }
         if (atFrame is not null && screenshot is null)
         {
             Console.Error.WriteLine("--at-frame needs --screenshot FILE");

@@ -7,6 +7,7 @@ using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
 using Leapblade.Game.Enemies;
 using Leapblade.Game.Level;
+using Leapblade.Game.Menus;
 using Leapblade.Game.Pickups;
 
 namespace Leapblade;
@@ -38,6 +39,8 @@ public static class StateDumper
             if (gm is not null) w.WriteString("gameState", gm.State.ToString());
             else w.WriteNull("gameState");
             w.WriteBoolean("hasKey", gm?.isHasKey ?? false);
+            w.WriteNumber("timeScale", runtime.Time.TimeScale);
+            WriteMenus(w, gm);
 
             var player = gm?.Player;
             if (player is null)
@@ -69,21 +72,59 @@ public static class StateDumper
                 var c = cam.Transform.Position;
                 WriteFinite(w, "cameraX", c.X);
                 WriteFinite(w, "cameraY", c.Y);
+                TalkStateDump.WriteCamera(w, cam);
             }
             else
             {
                 w.WriteNull("cameraX");
                 w.WriteNull("cameraY");
+                TalkStateDump.WriteCamera(w, null);
             }
             WriteEnemies(w, runtime);
             WritePlatforms(w, runtime);
             WritePickups(w, runtime);
             WriteProjectiles(w, runtime);
             WriteTraps(w, runtime);
+            TalkStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
+
+    /// <summary>Which of the level's screens and on-screen controls show, the save-me countdown and the point the hero respawns at.</summary>
+    private static void WriteMenus(Utf8JsonWriter w, GameManager? gm)
+    {
+        if (MenuManager.Instance is { } menu && Component.IsAlive(menu))
+        {
+            w.WriteStartObject("panels");
+            w.WriteBoolean("start", Shown(menu.Startmenu));
+            w.WriteBoolean("hud", Shown(menu.GUI));
+            w.WriteBoolean("pause", Shown(menu.GamePause));
+            w.WriteBoolean("saveMe", Shown(menu.SaveMe));
+            w.WriteBoolean("gameOver", Shown(menu.Gameover));
+            w.WriteBoolean("finish", Shown(menu.GameFinish));
+            w.WriteBoolean("loading", Shown(menu.Loading));
+            w.WriteBoolean("controller", menu.Controller is { ActiveSelf: true });
+            w.WriteEndObject();
+        }
+        else
+        {
+            w.WriteNull("panels");
+        }
+        if (MenuManager.Instance?.SaveMe?.GetComponent<Menu_AskSaveMe>() is { } ask) WriteFinite(w, "saveMeCountdown", ask.timerCountDown);
+        else w.WriteNull("saveMeCountdown");
+        if (gm is null)
+        {
+            w.WriteNull("checkpoint");
+            return;
+        }
+        w.WriteStartObject("checkpoint");
+        WriteFinite(w, "x", gm.currentCheckpoint.X);
+        WriteFinite(w, "y", gm.currentCheckpoint.Y);
+        w.WriteEndObject();
+    }
+
+    private static bool Shown(SceneObject? panel) => panel is { ActiveInHierarchy: true };
 
     /// <summary>Every enemy in the scene in map order (dead ones until they are removed); the count is of live ones.</summary>
     private static void WriteEnemies(Utf8JsonWriter w, Runtime runtime)
@@ -98,8 +139,8 @@ public static class StateDumper
             w.WriteStartObject();
             w.WriteString("name", e.SceneObject.Name);
             w.WriteString("template", e.templateName);
-            w.WriteNumber("x", p.X);
-            w.WriteNumber("y", p.Y);
+            WriteFinite(w, "x", p.X);
+            WriteFinite(w, "y", p.Y);
             w.WriteString("state", e.enemyState.ToString());
             w.WriteNumber("currentHealth", e.currentHealth);
             w.WriteBoolean("isDead", e.isDead);

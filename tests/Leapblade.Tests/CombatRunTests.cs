@@ -91,4 +91,32 @@ public sealed class CombatRunTests : IDisposable
         double furthest = run.Where(s => Frame(s) > 250).SelectMany(Shots).Select(d => d.GetProperty("x").GetDouble()).DefaultIfEmpty(0).Max();
         Assert.True(furthest > 9f, $"the dart stopped at {furthest}");
     }
+
+    private static JsonElement? Enemy(JsonElement s, string name) =>
+        s.GetProperty("enemies").EnumerateArray().Cast<JsonElement?>().FirstOrDefault(e => e!.Value.GetProperty("name").GetString() == name);
+
+    [Fact]
+    public void Darts_take_a_standing_grunts_health_down_a_hit_at_a_time_until_none_are_left()
+    {
+        StoreDarts(3);
+        // The grunt stands six units off, out of its sight; four throws, the last with no dart left.
+        var run = Play("grunts", 320, 5, "130 press shoot", "132 release shoot", "170 press shoot", "172 release shoot",
+            "210 press shoot", "212 release shoot", "250 press shoot", "252 release shoot");
+        var health = run.Select(s => Enemy(s, "Grunt 1")!.Value.GetProperty("currentHealth").GetInt32()).Distinct();
+        Assert.Equal([100, 70, 40, 10], health);
+        Assert.Equal(0, Darts(run[^1]));
+        Assert.Equal(2, run[^1].GetProperty("enemyCount").GetInt32());
+    }
+
+    [Fact]
+    public void A_strike_kills_a_grunt_which_is_removed_after_its_death_time()
+    {
+        // The grunt at the hero's back (50 health here) is struck once the hero has turned.
+        var run = Play("grunts", 330, 5, "130 press left", "133 release left", "140 press melee", "142 release melee");
+        var dead = run.First(s => Enemy(s, "Grunt 2") is { } g && g.GetProperty("isDead").GetBoolean());
+        Assert.Equal("DEATH", Enemy(dead, "Grunt 2")!.Value.GetProperty("state").GetString());
+        Assert.Equal(1, dead.GetProperty("enemyCount").GetInt32());
+        var gone = run.First(s => Enemy(s, "Grunt 2") is null);
+        Assert.InRange(Frame(gone) - Frame(dead), 115, 125); // two seconds
+    }
 }

@@ -63,6 +63,18 @@ public sealed class EnemyRunTests : IDisposable
     }
 
     [Fact]
+    public void A_rusher_that_sees_the_hero_rushes_into_it_costs_a_heart_and_is_gone_150_frames_after_it_saw_it()
+    {
+        var samples = Samples("rusher", 400, every: 1);
+        var seen = samples.FindIndex(s => Enemy(s, "Beetle").GetProperty("isPlayerDetected").GetBoolean());
+        var rush = samples.FindIndex(s => Enemy(s, "Beetle").GetProperty("state").GetString() == "RUSHINTOPLAYER");
+        var gone = samples.FindIndex(s => s.GetProperty("enemies").GetArrayLength() == 0);
+        Assert.True(seen >= 0 && rush > seen, $"seen {seen}, rush {rush}");
+        Assert.InRange(gone - seen, 149, 151);
+        Assert.Equal(2, samples[^1].GetProperty("player").GetProperty("health").GetInt32());
+    }
+
+    [Fact]
     public void After_the_grunt_kills_the_hero_the_continue_leaves_an_enemy_killed_just_before_dead()
     {
         using var host = LevelStart.OpenMap(MapRunTests.MapPath("grunt-attack"));

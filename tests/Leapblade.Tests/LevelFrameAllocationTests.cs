@@ -36,4 +36,19 @@ public sealed class LevelFrameAllocationTests
         Assert.Equal("Playing", GameManager.Instance?.State.ToString());
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_frame_of_Level_Map_5_with_the_totem_shooting_its_rings_of_orbs_allocates_nothing_once_warm()
+    {
+        using var host = LevelStart.Open(5);
+        LevelStart.Play(host);
+        RenderWorld.Of(host.Runtime).AlwaysBuild = true;
+
+        // Two volleys a loop: orbs handed out by the pool, sweeping, ending on the roof with their puffs.
+        void Loop() => host.Step(300);
+
+        long allocated = Allocations.Measure(Loop, warmUp: 3, measured: 3);
+        Assert.Equal("Playing", GameManager.Instance?.State.ToString());
+        Assert.Equal(0, allocated);
+    }
 }

@@ -8,14 +8,14 @@ using Leapblade.Game.Core;
 namespace Leapblade.Bench.Game;
 
 /// <summary>
-/// One headless frame of a level in play (Level Map 1, and Level Map 3, the busiest) with the hero running and
-/// jumping, against an empty frame of the same runtime. Goal: at most 3 % of the 16.7 ms frame, and no
-/// allocation in steady state.
+/// One headless frame of a level in play (Level Map 1; Level Map 3, the largest; Level Map 4, with enemies)
+/// with the hero running and jumping, against an empty frame of the same runtime. Goal: at most 3 % of the
+/// 16.7 ms frame, and no allocation in steady state.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBench
 {
-    [Params(1, 3)]
+    [Params(1, 3, 4)]
     public int Level;
 
     private HeadlessHost level = null!;

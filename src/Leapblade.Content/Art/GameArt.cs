@@ -117,6 +117,7 @@ public sealed class GameArt
     {
         var art = LoadShared(runtime.Log.Warning);
         art.Register(runtime.Content);
+        RenderWorld.Of(runtime).Fonts = GameFont.Fonts;
         runtime.Log.Info($"art: {art.Sprites.Count} sprites on {art.Atlases.Count} sheets in {art.LoadTime.TotalMilliseconds:0} ms{(art.FromCache ? " from the cache" : "")}");
         return art;
     }

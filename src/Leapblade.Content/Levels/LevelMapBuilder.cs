@@ -135,7 +135,7 @@ public sealed class LevelMapBuilder
 
     internal LayerGrid GridOf(TiledTileLayer layer)
     {
-        var (bx, by, bw, bh) = layer.Bounds;
+        var (bx, by, bw, bh) = layer.Bounds ?? (layer.X, layer.Y, 0, 0);
         var gids = new uint[Math.Max(0, bw * bh)];
         foreach (var c in layer.Chunks)
             for (int row = 0; row < c.Height; row++)

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Leapblade.Content.Art;
+using Leapblade.Content.Dialogs;
+using Leapblade.Content.Sound;
 using Leapblade.Content.Templates;
 using Leapblade.Content.Tiled;
+using Leapblade.Engine.Audio;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using EngineColor = Leapblade.Engine.Color;
 
@@ -189,6 +194,26 @@ internal sealed class PropertyBinder(TemplateRegistry registry, Func<int, SceneO
                 return true;
             }
             why = $"expected Vector2 (a class value with members x and y), got {TiledProperties.Describe(raw)}";
+            return false;
+        }
+        if (type == typeof(List<Game.Dialogues.Dialogs>))
+        {
+            if (raw is not string talk) { why = Got(); return false; }
+            if (!Conversations.TryLoad(talk, out var lines, out var problem)) { why = problem; return false; }
+            value = lines;
+            return true;
+        }
+        if (type == typeof(AudioClip))
+        {
+            if (raw is string sound && (TemplateSounds.Effect(sound) ?? GameSounds.Shared.Music.GetValueOrDefault(sound)) is { } clip) { value = clip; return true; }
+            why = raw is string n ? $"no sound or music named '{n}'" : Got();
+            return false;
+        }
+        if (type == typeof(Sprite))
+        {
+            if (raw is "") return true; // no sprite: drawn as nothing
+            if (raw is string art && GameArt.Shared.TryGet(art, out var sprite)) { value = sprite; return true; }
+            why = raw is string n ? $"no art named '{n}'" : Got();
             return false;
         }
         if (type == typeof(Template))

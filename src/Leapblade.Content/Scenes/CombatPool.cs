@@ -25,6 +25,7 @@ public static class CombatPool
                 Add(pool, range.ProjectilePower, PowerDartCopies);
             }
             Add(pool, hero.GetComponent<MeleeAttack>()?.hitEffect, EffectCopies);
+            Add(pool, hero.HurtEffect, EffectCopies);
         }
 
         var timers = new List<EmitterTimer>();

@@ -30,6 +30,7 @@ public static class LevelMenus
     public const string BossFinishText = "Boss defeated!";
     public const string CoinButtonFormat = "{0} coins";
     public const string VideoButtonText = "Watch a video";
+    public const string NoVideoText = "No video available right now";
 
     // Names the tests and tools look objects up by.
     public const string ResumeButtonName = "Resume", RestartButtonName = "Restart", ControlsButtonName = "Controls";
@@ -68,7 +69,12 @@ public static class LevelMenus
 
         // ---- pointers at the focused button ----
         var pointers = scene.CreateObject("Focus", root);
-        UIImage Pointer(string name) => scene.CreateObject(name, pointers).AddComponent(new UIImage { sprite = Art("ui/" + name), size = new Vector2(34f, 34f), raycastTarget = false });
+        UIImage Pointer(string name)
+        {
+            var pointer = scene.CreateObject(name, pointers).AddComponent(new UIImage { sprite = Art("ui/" + name), size = new Vector2(34f, 34f), raycastTarget = false });
+            pointer.SceneObject.SetActive(false); // until something has the focus
+            return pointer;
+        }
         pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left"), gap = 6f });
 
         // The pause panel opens the controls screen from its button, not by itself.
@@ -91,7 +97,7 @@ public static class LevelMenus
         var board = scene.CreateObject("Board", gui);
         board.AddComponent(new UIImage
         {
-            sprite = art.Get("ui/panel"), sliceBorder = 30f, size = new Vector2(470f, 84f), color = Color.White.WithAlpha(0.92f),
+            sprite = art.Get("ui/panel"), sliceBorder = 30f, size = new Vector2(470f, 84f),
             anchor = Vector2.Zero, pivot = Vector2.Zero, anchoredPosition = new Vector2(20f, 18f), raycastTarget = false,
         });
         hud.liveTxt = Counter(scene, board, "Lives", art.Get("ui/heart"), 28f);
@@ -201,7 +207,7 @@ public static class LevelMenus
 
     private static void BuildSaveMe(Scene scene, SceneObject root, MenuManager menu, GameArt art)
     {
-        var (panel, board) = Panel(scene, root, "SaveMe", art, new Vector2(560f, 420f));
+        var (panel, board) = Panel(scene, root, "SaveMe", art, new Vector2(560f, 460f));
         menu.SaveMe = panel;
         var ask = new Menu_AskSaveMe { coinButtonFormat = CoinButtonFormat };
         Label(scene, board, "Title", SaveMeText, new Vector2(0f, -150f), 52f, Ink);
@@ -219,10 +225,11 @@ public static class LevelMenus
             sprite = art.Get("ui/coin"), size = new Vector2(40f, 40f), anchor = new Vector2(0f, 0.5f), anchoredPosition = new Vector2(34f, -2f), raycastTarget = false,
         });
         ask.btnSaveByCoin = coin;
-        var video = MenuButton(scene, board, WatchVideoButtonName, VideoButtonText, art, new Vector2(300f, 64f), new Vector2(0f, 150f), 26f);
+        var video = MenuButton(scene, board, WatchVideoButtonName, VideoButtonText, art, new Vector2(300f, 64f), new Vector2(0f, 146f), 26f);
         video.interactable = false;
         video.onClick.AddListener(() => ask.WatchVideoAd());
         ask.btnWatchVideoAd = video;
+        ask.noVideoLine = Label(scene, board, "NoVideo", NoVideoText, new Vector2(0f, 190f), 20f, Ink).SceneObject;
         menu.saveMeFocus = coin;
         panel.AddComponent(ask);
     }
@@ -236,9 +243,9 @@ public static class LevelMenus
         var over = new Menu_Gameover();
         Label(scene, board, "Title", GameOverText, new Vector2(0f, -120f), 60f, Ink);
         over.attemptTxt = Label(scene, board, "Attempt", "", new Vector2(0f, -50f), 30f, Ink);
-        var again = MenuButton(scene, board, TryAgainButtonName, "Try again", art, new Vector2(300f, 80f), new Vector2(0f, 40f), 36f);
+        var again = MenuButton(scene, board, TryAgainButtonName, "Try again", art, new Vector2(300f, 80f), new Vector2(0f, 30f), 36f);
         again.onClick.AddListener(() => over.TryAgain());
-        var home = MenuButton(scene, board, HomeButtonName, "Home", art, new Vector2(220f, 68f), new Vector2(0f, 128f), 30f);
+        var home = MenuButton(scene, board, HomeButtonName, "Home", art, new Vector2(220f, 68f), new Vector2(0f, 112f), 30f);
         home.onClick.AddListener(() => over.Home());
         menu.gameoverFocus = again;
         panel.AddComponent(over);
@@ -248,17 +255,17 @@ public static class LevelMenus
 
     private static void BuildFinish(Scene scene, SceneObject root, MenuManager menu, GameArt art)
     {
-        var (panel, board) = Panel(scene, root, "GameFinish", art, new Vector2(600f, 460f));
+        var (panel, board) = Panel(scene, root, "GameFinish", art, new Vector2(600f, 500f));
         menu.GameFinish = panel;
         var finish = new Menu_Gamefinish { levelExists = n => LevelMapLoader.HasLevel(n) };
-        finish.attemptTxt = Label(scene, board, "Attempt", "", new Vector2(0f, -100f), 28f, Ink);
+        finish.attemptTxt = Label(scene, board, "Attempt", "", new Vector2(0f, -118f), 28f, Ink);
 
         var scrolls = scene.CreateObject("ScrollHolder", board);
         scrolls.AddComponent(new UIGroup { raycastTarget = false });
-        Label(scene, scrolls, "Title", FinishText, new Vector2(0f, -160f), 52f, Ink);
+        Label(scene, scrolls, "Title", FinishText, new Vector2(0f, -176f), 52f, Ink);
         SceneObject Scroll(int n)
         {
-            var at = new Vector2((n - 2) * 110f, -10f);
+            var at = new Vector2((n - 2) * 110f, -36f);
             scene.CreateObject("Slot " + n, scrolls).AddComponent(new UIImage
             {
                 sprite = art.Get("ui/scroll"), size = new Vector2(84f, 84f), anchoredPosition = at, color = new Color(0.3f, 0.25f, 0.35f, 0.35f), raycastTarget = false,
@@ -275,17 +282,17 @@ public static class LevelMenus
 
         var boss = scene.CreateObject("BossHolder", board);
         boss.AddComponent(new UIGroup { raycastTarget = false });
-        Label(scene, boss, "Title", BossFinishText, new Vector2(0f, -160f), 52f, Ink);
-        boss.AddComponent(new UIImage { sprite = art.Get("ui/star"), stretch = false, size = new Vector2(96f, 96f), anchoredPosition = new Vector2(0f, -10f), raycastTarget = false });
+        Label(scene, boss, "Title", BossFinishText, new Vector2(0f, -176f), 52f, Ink);
+        boss.AddComponent(new UIImage { sprite = art.Get("ui/star"), stretch = false, size = new Vector2(96f, 96f), anchoredPosition = new Vector2(0f, -36f), raycastTarget = false });
         finish.BossHolder = boss;
 
         var buttons = scene.CreateObject("Buttons", board);
         buttons.AddComponent(new UIGroup());
-        var next = MenuButton(scene, buttons, NextButtonName, "Next level", art, new Vector2(300f, 80f), new Vector2(0f, 100f), 36f);
+        var next = MenuButton(scene, buttons, NextButtonName, "Next level", art, new Vector2(300f, 80f), new Vector2(0f, 62f), 36f);
         next.onClick.AddListener(() => finish.NextLevel());
-        var home = MenuButton(scene, buttons, HomeButtonName, "Home", art, new Vector2(180f, 64f), new Vector2(-110f, 180f), 28f);
+        var home = MenuButton(scene, buttons, HomeButtonName, "Home", art, new Vector2(180f, 64f), new Vector2(-110f, 148f), 28f);
         home.onClick.AddListener(() => finish.Home());
-        var again = MenuButton(scene, buttons, RestartButtonName, "Replay", art, new Vector2(180f, 64f), new Vector2(110f, 180f), 28f);
+        var again = MenuButton(scene, buttons, RestartButtonName, "Replay", art, new Vector2(180f, 64f), new Vector2(110f, 148f), 28f);
         again.onClick.AddListener(() => finish.Restart());
         finish.Buttons = buttons;
         finish.Next = next.SceneObject;

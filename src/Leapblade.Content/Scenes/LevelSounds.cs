@@ -1,8 +1,6 @@
 using Leapblade.Content.Sound;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Hosting;
-using Leapblade.Content.Templates;
-using Leapblade.Game.Combat;
 using Leapblade.Game.Core;
 using Leapblade.Game.Players;
 
@@ -39,35 +37,6 @@ public static class LevelSounds
             hero.respawnSound ??= Effect(SoundNames.LevelStart);
             if (hero.hurtSound.Length == 0 && Effect(SoundNames.Hurt) is { } hurt) hero.hurtSound = [hurt];
             if (hero.deadSound.Length == 0 && Effect(SoundNames.Die) is { } die) hero.deadSound = [die];
-            if (hero.GetComponent<MeleeAttack>() is { } melee)
-            {
-                melee.soundCombo1 ??= Effect(SoundNames.Sword);
-                melee.soundCombo2 ??= Effect(SoundNames.Sword2);
-            }
-            if (hero.GetComponent<RangeAttack>() is { } range) range.soundAttack ??= Effect(SoundNames.Dart);
-        }
-        ApplyCombat(runtime, Effect);
-    }
-
-    /// <summary>The shots' hits and misses, the emitters' volleys, the barrels' knocks and breaks.</summary>
-    private static void ApplyCombat(Runtime runtime, Func<string, AudioClip?> effect)
-    {
-        foreach (var shot in new[] { ProjectileTemplates.Dart, ProjectileTemplates.PowerDart, ProjectileTemplates.EnemyOrb })
-        {
-            if (shot.Root.GetComponent<SimpleProjectile>() is not { } p) continue;
-            p.soundHitEnemy ??= effect(SoundNames.Hit);
-            p.soundHitNothing ??= effect(SoundNames.Miss);
-        }
-        var timers = new List<EmitterTimer>();
-        runtime.FindObjectsOfType(timers);
-        foreach (var timer in timers)
-            if (timer.emitter?.GetComponent<TornadoBullet>() is { } twin) twin.sound ??= effect(SoundNames.Orb);
-        var breakables = new List<SmartDamageObject>();
-        runtime.FindObjectsOfType(breakables);
-        foreach (var b in breakables)
-        {
-            b.hurtSound ??= effect(SoundNames.Hit);
-            b.deadSound ??= effect(SoundNames.Break);
         }
     }
 

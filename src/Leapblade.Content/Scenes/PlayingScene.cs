@@ -85,6 +85,9 @@ public static class PlayingScene
         // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
         ControlPanel.Build(scene, ControlArt);
 
+        // The talks' panel, above the controls and below the menus.
+        DialogPanel.Build(scene);
+
         // The level's screens; their start sequence begins play.
         LevelMenus.Build(scene, level);
     }

@@ -16,6 +16,7 @@ public static class SoundNames
 
     public const string EnemyAlert = "enemy-alert", EnemySwing = "enemy-swing", EnemyHit = "enemy-hit", EnemyDie = "enemy-die";
     public const string Burrow = "burrow", Summon = "summon", Rush = "rush";
+    public const string TalkDetect = "talk-detect", BossIntro = "boss-intro";
 
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory";
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapblade.Content.Art;
 using Leapblade.Content.Scenes;
+using Leapblade.Content.Sound;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
@@ -25,7 +26,11 @@ public static class BarrelTemplate
         t.Root.Layer = LayerMask.NameToLayer(GameLayerNames.Ground);
         t.Root.AddComponent(new SpriteRenderer { sprite = GameArt.Shared.Get("props/barrel"), sortingLayerName = DrawLayers.Characters, sortingOrder = -2 });
         t.Root.AddComponent(new BoxCollider2D { size = Size, offset = new Vector2(0f, Size.Y * 0.5f) });
-        t.Root.AddComponent(new SmartDamageObject { health = 50f, HurtEffect = CombatEffects.SlashSpark, DestroyEffect = CombatEffects.Puff });
+        t.Root.AddComponent(new SmartDamageObject
+        {
+            health = 50f, HurtEffect = CombatEffects.SlashSpark, DestroyEffect = CombatEffects.Puff,
+            hurtSound = TemplateSounds.Effect(SoundNames.Hit), deadSound = TemplateSounds.Effect(SoundNames.Break),
+        });
         return t;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapblade.Content.Art;
 using Leapblade.Content.Scenes;
+using Leapblade.Content.Sound;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Combat;
@@ -26,6 +27,7 @@ public static class EmitterTemplates
     public static Template BuildTwin() => Build(TwinName, new TornadoBullet
     {
         TA_twoDirection = true, damagePerBullet = 1, bulletSpeed = 4f, projectile = ProjectileTemplates.EnemyOrb,
+        sound = TemplateSounds.Effect(SoundNames.Orb),
     });
 
     private static Template Build(string name, Component emitter)

@@ -19,7 +19,7 @@ namespace Leapblade.Content.Templates;
 /// <summary>
 /// The first enemy roster, one builder each; the map class of each is its name. Every one is a smart ground
 /// enemy with a box body whose origin is at its feet (the flying rusher's at its centre), the collision mover, a
-/// sight fan at eye height, its alert icon, effects and sounds. Damage is counted in the hero's hearts.
+/// sight fan at eye height, its alert icon, effects, sounds and coin drops. Damage is counted in the hero's hearts.
 /// </summary>
 public static class EnemyTemplates
 {
@@ -28,6 +28,11 @@ public static class EnemyTemplates
 
     /// <summary>Reach of a swing's trigger ray from the eyes, units: the hero must be about this close.</summary>
     public const float SwingReach = 0.9f;
+    /// <summary>Each enemy drops an item on each of these tries, at this chance, pushed out by this much (units/s): mostly coins, now and then darts or a heart.</summary>
+    public const int DropTries = 2;
+    public const float DropChance = 0.5f;
+    public static readonly Vector2 DropPush = new(1.5f, 5f);
+
     /// <summary>How tall the sight fan is at its far end, units: it sees along the ground it walks, not the ledges above.</summary>
     public const float SightWidth = 2f;
 
@@ -42,7 +47,7 @@ public static class EnemyTemplates
         e.detectPlayerAct = DETECTPLAYER.RunAndCheckAttack;
         e.hitBehavior = HITBEHAVIOR.CANKNOCKBACK;
         e.health = 300;
-    }, meleeDamage: 2, reach: 1.1f);
+    }, meleeDamage: 2, reach: 1.1f, forcedDrop: PickupTemplates.BuildBigCoin);
 
     /// <summary>Comes up out of the ground where it is placed, then patrols and claws.</summary>
     public static Template BuildMole() => Build(Mole, "mole", new Vector2(0.8f, 0.7f), new Clips("idle", "walk", "attack", AttackKind.Swing, Spawn: "spawn"), e =>
@@ -118,12 +123,12 @@ public static class EnemyTemplates
         e.gravity = 0f;
         e.walkSpeed = 2f;
         e.detectPlayerAct = DETECTPLAYER.RushIntoPlayer;
-        e.soundRushToPlayerAttack = Sound(SoundNames.Rush);
+        e.soundRushToPlayerAttack = TemplateSounds.Effect(SoundNames.Rush);
         e.healthBarOffset = new Vector2(0f, 0.7f);
     }, meleeDamage: 0, eyeHeight: 0f, centred: true);
 
     private static Template Build(string name, string art, Vector2 body, Clips clips, Action<SmartEnemyGrounded> tune,
-        int meleeDamage = 0, float eyeHeight = 0.55f, float reach = SwingReach, bool centred = false)
+        int meleeDamage = 0, float eyeHeight = 0.55f, float reach = SwingReach, bool centred = false, Func<Template>? forcedDrop = null)
     {
         DrawLayers.Define();
         var template = new Template(name);
@@ -160,7 +165,16 @@ public static class EnemyTemplates
             });
         }
 
-        // 5. the rules, with the roster's effects and sounds
+        // 5. what it leaves, by chance
+        root.AddComponent(new EnemySpawnItem
+        {
+            useSpawn = true, spawnNumber = DropTries, chanceSpawn = DropChance,
+            randomChanceItem = [PickupTemplates.BuildCoin(), PickupTemplates.BuildCoin(), PickupTemplates.BuildDartBundle(), PickupTemplates.BuildHeart()],
+            localOffset = new Vector2(0f, body.Y * 0.5f), spawnForce = DropPush,
+            useForceSpawnItem = forcedDrop is not null, forceSpawnRandomItem = forcedDrop is null ? [] : [forcedDrop()],
+        });
+
+        // 6. the rules, with the roster's effects and sounds
         var enemy = new SmartEnemyGrounded
         {
             templateName = name,
@@ -175,21 +189,9 @@ public static class EnemyTemplates
         };
         tune(enemy);
         root.AddComponent(enemy);
+
         return template;
     }
 
-    private static AudioClip[] Sounds(string name) => Sound(name) is { } clip ? [clip] : [];
-
-    /// <summary>A clip of the game's sounds; none (silence) when they could not be made.</summary>
-    private static AudioClip? Sound(string name)
-    {
-        try
-        {
-            return GameSounds.Shared.Effects.GetValueOrDefault(name);
-        }
-        catch (SoundDataException)
-        {
-            return null;
-        }
-    }
+    private static AudioClip[] Sounds(string name) => TemplateSounds.Effect(name) is { } clip ? [clip] : [];
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Leapblade.Content.Animation;
 using Leapblade.Content.Art;
 using Leapblade.Content.Scenes;
+using Leapblade.Content.Sound;
+using Leapblade.Engine;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
@@ -24,6 +26,9 @@ public static class HeroTemplate
     /// <summary>Collider size, world units: a little narrower than a tile, a little shorter than one.</summary>
     public static readonly Vector2 BodySize = new(0.5f, 0.9f);
     public static readonly Vector2 MeleePointAt = new(0.55f, 0.5f), FirePointAt = new(0.35f, 0.55f);
+
+    /// <summary>The dash trail's tint: the crystal blue of the palette, half seen at its newest copy.</summary>
+    public static readonly Color DashTrailColor = new(0.5f, 0.89f, 1f, 0.55f);
 
     /// <summary>How far the coin magnet reaches, world units from the middle of the body.</summary>
     public const float MagnetRadius = 4f;
@@ -63,12 +68,20 @@ public static class HeroTemplate
             MeleePoint = meleePoint, areaSize = 0.55f, damageToGive = 50, pushObject = new Vector2(2f, 2f),
             CollisionMask = LayerMask.GetMask(GameLayerNames.Enemies, GameLayerNames.Ground),
             hitEffect = CombatEffects.SlashSpark,
+            soundCombo1 = TemplateSounds.Effect(SoundNames.Sword), soundCombo2 = TemplateSounds.Effect(SoundNames.Sword2),
         });
         root.AddComponent(new RangeAttack
         {
             FirePoint = firePoint, fireDelay = 0.08f, fireRate = 0.35f,
             Projectile = ProjectileTemplates.Dart, ProjectilePower = ProjectileTemplates.PowerDart,
+            soundAttack = TemplateSounds.Effect(SoundNames.Dart),
         });
+
+        // The middle of the body: the dash cuts a box this high around it.
+        var centre = template.AddChild("CenterPoint");
+        centre.Transform.LocalPosition = new Vector2(0f, BodySize.Y * 0.5f);
+        // The dash's trail, pale blue and fading.
+        root.AddComponent(new GhostSprites { color = DashTrailColor, trailSize = 12, ghostSpriteSortingOrder = 0 });
 
         // The coin magnet's zone, carried with the hero; it pulls only while a magnet charm works.
         var magnet = template.AddChild("Magnet");
@@ -79,6 +92,8 @@ public static class HeroTemplate
         root.AddComponent(new Player
         {
             maxHealth = 3,
+            // A spark where a hit lands, the same the sword strikes.
+            HurtEffect = CombatEffects.SlashSpark,
             // One air jump: the hero's jump budget is two.
             numberOfJumpMax = 2,
             // Wall sliding is this hero's: the slide grabs ground walls only, never platforms.
@@ -96,6 +111,11 @@ public static class HeroTemplate
             // Dust at the feet; the level scene fills in the sounds (LevelSounds).
             JumpEffect = DustTemplates.Jump,
             landingFX = DustTemplates.Land,
+            // The blinks fade the hero half out: a dark tint on this art reads as a black cut-out.
+            godBlinkColor = Color.White.WithAlpha(0.35f),
+            // The dash cuts enemies, in a box around the body's middle.
+            centerPoint = centre,
+            doggeTargetLayer = LayerMask.GetMask(GameLayerNames.Enemies),
         });
         return template;
     }

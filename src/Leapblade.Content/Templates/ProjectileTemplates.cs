@@ -1,5 +1,6 @@
 using Leapblade.Content.Art;
 using Leapblade.Content.Scenes;
+using Leapblade.Content.Sound;
 using Leapblade.Engine.Animation;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Rendering;
@@ -54,6 +55,8 @@ public static class ProjectileTemplates
 
     private static Template Build(string name, string sprite, AnimatorController? animation, SimpleProjectile shot)
     {
+        shot.soundHitEnemy = TemplateSounds.Effect(SoundNames.Hit);
+        shot.soundHitNothing = TemplateSounds.Effect(SoundNames.Miss);
         GameLayers.Define();
         DrawLayers.Define();
         var t = new Template(name);

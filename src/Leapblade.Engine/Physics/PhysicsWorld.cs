@@ -31,6 +31,9 @@ namespace Leapblade.Engine.Physics;
 /// always reflects them; a collider enabled this frame is read again at each query after any transform moved.</para>
 /// <para><b>Bad input.</b> A NaN or infinite position, direction or size, a zero or negative size or radius, or a
 /// zero-length ray give no hit (with one logged warning per kind of query); nothing throws inside the frame.</para>
+/// <para><b>Threads.</b> One thread at a time across all worlds of a process: Aether's chain shapes and chain contacts
+/// share static scratch edges, so two worlds casting against chains on two threads corrupt each other's results.
+/// The game runs one world on its main thread; test projects run their tests one after another.</para>
 /// </summary>
 public sealed partial class PhysicsWorld
 {

@@ -43,6 +43,8 @@ public sealed class RenderWorld : IFrameSystem
     public IReadOnlyList<UICanvas> Canvases => canvases;
     /// <summary>Who draws the debug collider view (the physics world registers itself here).</summary>
     public IReadOnlyList<Action<IDebugShapes>> DebugProviders => debugProviders;
+    /// <summary>The game's typeface; null draws text with the backend's own font.</summary>
+    public FontSet? Fonts { get; set; }
 
     public void AddDebugProvider(Action<IDebugShapes> provider) => debugProviders.Add(provider);
 

@@ -71,11 +71,13 @@ internal static class Cloner
 
     private static void RemapFields(Component original, Component copy, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {
+        Component? fresh = null;
         foreach (var field in FieldsOf(copy.GetType()))
         {
             if (field.IsDefined(typeof(RuntimeStateAttribute)))
             {
-                field.SetValue(copy, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                fresh ??= NewOfType(copy.GetType());
+                field.SetValue(copy, fresh is not null ? field.GetValue(fresh) : ZeroOf(field.FieldType));
                 continue;
             }
             var value = field.GetValue(original);
@@ -133,6 +135,18 @@ internal static class Cloner
                 return value;
         }
     }
+
+    /// <summary>
+    /// A new component of the type, whose run-time fields hold what a new component starts with (their
+    /// initialisers, their own new lists); null for a type that cannot be made without arguments.
+    /// </summary>
+    private static Component? NewOfType(Type type)
+    {
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null) return null;
+        return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+    }
+
+    private static object? ZeroOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
     private static bool IsGeneric(object value, Type definition)
         => value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == definition;

@@ -58,6 +58,15 @@ public sealed class SceneManager
     }
 
     public Scene Active { get; private set; }
+
+    /// <summary>The frame at whose end the active scene took over; -1 before any load.</summary>
+    public int ActiveSinceFrame { get; private set; } = -1;
+
+    /// <summary>
+    /// The active scene took over at the end of this frame and has run none of its own: its objects are not
+    /// started yet, so a renderer keeps the last picture rather than draw them half set up.
+    /// </summary>
+    public bool TookOverThisFrame => ActiveSinceFrame == runtime.Time.FrameCount && ActiveSinceFrame > 0;
     public Scene Persistent { get; }
     public IReadOnlyList<SceneDefinition> Definitions => definitions;
     public SceneLoadOperation? Pending => pending;
@@ -164,6 +173,7 @@ public sealed class SceneManager
         runtime.Objects.DestroyScene(old);
         old.IsLive = false;
         Active = new Scene(runtime, definition.Name, index);
+        ActiveSinceFrame = runtime.Time.FrameCount;
         try
         {
             definition.Build(Active);

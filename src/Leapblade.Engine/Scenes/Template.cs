@@ -31,6 +31,9 @@ public sealed class Template
     public override string ToString() => $"Template {Name}";
 }
 
-/// <summary>Marks a component field as run-time state: a clone gets the field's default instead of a copy.</summary>
+/// <summary>
+/// Marks a component field as run-time state: a clone gets what a newly made component of its type holds there
+/// (its initialiser, or the type's zero) instead of a copy of the original's.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class RuntimeStateAttribute : Attribute;

@@ -132,6 +132,12 @@ public sealed class CameraFollow : Component
         _min = new Vector2(limitLeft, limitDown);
         _max = new Vector2(limitRight, limitUp);
         isFollowing = true;
+        // The first view is already at the player's height: the vertical smoothing is for following, not arriving.
+        if (focusBuilt)
+        {
+            float y = ClampLowerFirst(focusArea.centre.Y + verticalOffset, _min.Y + ViewSize, _max.Y - ViewSize);
+            Transform.Position = new Vector2(Transform.Position.X, y);
+        }
     }
 
     protected override void OnDestroy()

@@ -36,7 +36,8 @@ public sealed class GiveDamageToPlayer : Component
 
     private void Contact(Collider2D other)
     {
-        // 1. only a player who is playing
+        // 1. only the body of a player who is playing (not a sensor it carries)
+        if (other.isTrigger) return;
         if (other.SceneObject.GetComponent<Player>() is not { isPlaying: true } player) return;
 
         // 2. cooldown

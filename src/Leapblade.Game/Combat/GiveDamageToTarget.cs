@@ -31,8 +31,8 @@ public sealed class GiveDamageToTarget : Component
 
     private void Contact(Collider2D other)
     {
-        // 1. armed, the right kind of contact, on a target layer
-        if (isWorked || Damage == 0) return;
+        // 1. armed, a body (not a sensor) of the right kind, on a target layer
+        if (isWorked || Damage == 0 || other.isTrigger) return;
         if (deadDamageToPlayer == DEALDAMAGETOPLAYER.FallTo && GameManager.Instance?.Player is { } rising && rising.velocity.Y > 0f) return;
         var o = other.SceneObject;
         if (!LayerMask.Contains(targetLayer, o.Layer)) return;

@@ -16,6 +16,8 @@ public sealed class KillPlayerOnTouch : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
+        // Only bodies fall in: a sensor (the hero's pickup magnet, a shot) is neither its owner nor a thing to remove.
+        if (other.isTrigger) return;
         var o = other.SceneObject;
         if (o.GetComponent<Player>() is { } player)
         {

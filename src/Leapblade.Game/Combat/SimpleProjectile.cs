@@ -38,6 +38,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
     public float soundHitNothingVolume = 0.5f;
 
     [RuntimeState] private RaycastHit2D[] radarHits = null!;
+    [RuntimeState] private int platformLayer;
     /// <summary>From the target's origin (its feet) to the middle of its body: where a homing shot aims.</summary>
     [RuntimeState] private Vector2 targetCentre;
 
@@ -45,6 +46,7 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
     {
         base.Awake();
         radarHits = new RaycastHit2D[4];
+        platformLayer = LayerMask.NameToLayer(GameLayerNames.Platform);
     }
 
     protected override void OnEnable()
@@ -113,11 +115,10 @@ public sealed class SimpleProjectile : Projectile, ICanTakeDamage
     {
         var dir = Direction.LengthSquared() > 0f ? Vector2.Normalize(Direction) : Transform.Right;
         int count = Physics.CircleCastAll(Transform.Position + dir * radarRadius, radarRadius, dir, 0f, LayerCollision, radarHits);
-        int platform = LayerMask.NameToLayer(GameLayerNames.Platform);
         for (int i = 0; i < count; i++)
         {
             var o = radarHits[i].SceneObject;
-            if (o is null || o == SceneObject || o.Layer == platform) continue;
+            if (o is null || o == SceneObject || o.Layer == platformLayer) continue;
             if (o.GetComponent<SimpleProjectile>() is { } shot && shot.Owner == Owner) continue;
             isDetect = true;
             target = o.Transform;

@@ -181,7 +181,8 @@ public sealed partial class GameManager : Component
 
     public void GameOver(bool forceGameOver)
     {
-        if (State == GameState.Dead) return;
+        // A won level stays won: a trap or enemy still touching the hero after the flag changes nothing.
+        if (State is GameState.Dead or GameState.Finish) return;
         // While a continue is on offer only the forced game over ends it; repeat death reports change nothing,
         // even if the continue stopped being possible meanwhile.
         if (State == GameState.Waiting && !forceGameOver) return;

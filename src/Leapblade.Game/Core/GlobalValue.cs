@@ -108,6 +108,8 @@ public static class GlobalValue
         set => Settings.SetInt(StoreGodKey, value);
     }
 
+    public static int ChoosenCharacter => Settings.GetInt(ChoosenCharacterID, DefaultChoosenCharacterID);
+
     public static int LevelHighest
     {
         get => Settings.GetInt(LevelHighestKey, DefaultLevelHighest);

@@ -29,7 +29,17 @@ public static class ActionTable
         new(PlayerAction.God, "god", "God mode", Key.G, Key.None, GamepadButton.RightTrigger, GamepadButton.None),
         new(PlayerAction.Pause, "pause", "Pause", Key.Escape, Key.P, GamepadButton.Start, GamepadButton.None),
         new(PlayerAction.Dogge, "dodge", "Dodge", Key.LeftShift, Key.None, GamepadButton.B, GamepadButton.LeftShoulder),
+        new(PlayerAction.Accept, "accept", "Accept", Key.Enter, Key.Space, GamepadButton.A, GamepadButton.None),
+        new(PlayerAction.Back, "back", "Back", Key.Backspace, Key.Escape, GamepadButton.B, GamepadButton.None),
     ];
+
+    /// <summary>
+    /// The panel roles share keys with the play roles (Space jumps and accepts): they are read only while a panel
+    /// is shown and the play roles rest, so a key is unique within its own group only.
+    /// </summary>
+    public static bool IsPanelRole(PlayerAction action) => action >= PlayerAction.Accept;
+
+    public static bool SameGroup(PlayerAction a, PlayerAction b) => IsPanelRole(a) == IsPanelRole(b);
 
     public static Row Of(PlayerAction action) => Rows[(int)action];
 

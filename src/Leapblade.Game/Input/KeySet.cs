@@ -4,7 +4,7 @@ using Leapblade.Engine.Scenes;
 namespace Leapblade.Game.Input;
 
 /// <summary>
-/// The ten key fields a level's key set carries (the game-wide defaults and the keyboard defaults of a level
+/// The key fields of the play roles a level's key set carries (the game-wide defaults and the keyboard defaults of a level
 /// played on its own), each defaulting to the action's primary key in <see cref="ActionTable"/>.
 /// </summary>
 public abstract class KeySet : Component
@@ -32,6 +32,7 @@ public abstract class KeySet : Component
         PlayerAction.PowerBullet => keyPowerBullet,
         PlayerAction.God => keyGod,
         PlayerAction.Pause => keyPause,
-        _ => keyDogge,
+        PlayerAction.Dogge => keyDogge,
+        _ => ActionTable.Of(action).Key,
     };
 }

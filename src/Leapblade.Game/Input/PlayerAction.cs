@@ -1,6 +1,9 @@
 namespace Leapblade.Game.Input;
 
-/// <summary>The ten things a player can ask of the game by key or button; each has one key field on the key sets.</summary>
+/// <summary>
+/// The things a player can ask of the game by key or button: the play roles, each with a key field on the key
+/// sets, then the two panel roles (accept, back), live only while a panel that takes them is shown.
+/// </summary>
 public enum PlayerAction
 {
     MoveLeft,
@@ -13,4 +16,15 @@ public enum PlayerAction
     God,
     Pause,
     Dogge,
+    Accept,
+    Back,
+}
+
+/// <summary>When the on-screen control panel shows.</summary>
+public enum TouchControlsMode
+{
+    /// <summary>From the first touch or mouse press on the play field until keys or the pad are used again.</summary>
+    Auto,
+    On,
+    Off,
 }

@@ -3,7 +3,7 @@ namespace Leapblade.Game.Input;
 /// <summary>
 /// One kind of binding (keys, or gamepad buttons): per action a primary and a secondary value, each on its default
 /// until the player changes it. A secondary stands back while some action's primary has the same value, so no key
-/// or button ever does two things. The enum's zero ("None") is no binding.
+/// or button ever does two things within one group of roles (<see cref="ActionTable.SameGroup"/>). The enum's zero ("None") is no binding.
 /// </summary>
 internal sealed class SlotBindings<T>(Func<PlayerAction, BindingSlot, T> defaults) where T : struct, Enum
 {
@@ -28,7 +28,7 @@ internal sealed class SlotBindings<T>(Func<PlayerAction, BindingSlot, T> default
     public T For(PlayerAction action, BindingSlot slot)
     {
         var value = Bound(action, slot);
-        return slot == BindingSlot.Secondary && IsSomePrimary(value) ? default : value;
+        return slot == BindingSlot.Secondary && IsSomePrimary(action, value) ? default : value;
     }
 
     /// <summary>
@@ -42,7 +42,8 @@ internal sealed class SlotBindings<T>(Func<PlayerAction, BindingSlot, T> default
         var holders = new List<(PlayerAction Action, BindingSlot Slot)>(2);
         for (int i = 0; i < InputBindings.ActionCount; i++)
             foreach (var s in Slots)
-                if (((PlayerAction)i, s) != (action, slot) && Same.Equals(For((PlayerAction)i, s), value)) holders.Add(((PlayerAction)i, s));
+                if (ActionTable.SameGroup((PlayerAction)i, action) && ((PlayerAction)i, s) != (action, slot) && Same.Equals(For((PlayerAction)i, s), value))
+                    holders.Add(((PlayerAction)i, s));
         if (Same.Equals(old, default) && holders.Exists(h => h.Slot == BindingSlot.Primary)) return false;
         foreach (var (a, s) in holders) Set(a, s, s == BindingSlot.Primary ? old : default);
         Set(action, slot, value);
@@ -52,9 +53,11 @@ internal sealed class SlotBindings<T>(Func<PlayerAction, BindingSlot, T> default
     /// <summary>Two slots share one value (a hand-edited store).</summary>
     public bool HasDuplicates()
     {
-        var seen = new HashSet<T>();
+        var play = new HashSet<T>();
+        var panel = new HashSet<T>();
         for (int i = 0; i < InputBindings.ActionCount; i++)
         {
+            var seen = ActionTable.IsPanelRole((PlayerAction)i) ? panel : play;
             foreach (var s in Slots)
             {
                 var value = For((PlayerAction)i, s);
@@ -66,11 +69,11 @@ internal sealed class SlotBindings<T>(Func<PlayerAction, BindingSlot, T> default
 
     private T Bound(PlayerAction action, BindingSlot slot) => changes[(int)slot][(int)action] ?? defaults(action, slot);
 
-    private bool IsSomePrimary(T value)
+    private bool IsSomePrimary(PlayerAction of, T value)
     {
         if (Same.Equals(value, default)) return false;
         for (int i = 0; i < InputBindings.ActionCount; i++)
-            if (Same.Equals(Bound((PlayerAction)i, BindingSlot.Primary), value)) return true;
+            if (ActionTable.SameGroup((PlayerAction)i, of) && Same.Equals(Bound((PlayerAction)i, BindingSlot.Primary), value)) return true;
         return false;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Leapblade.Engine.Animation;
+using Leapblade.Engine.Input;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Timing;
@@ -29,6 +30,7 @@ public sealed class MenuManager : Component
     public const float FinishDelay = 2f;          // s
     public const float FinishAdvertWait = 0.2f;   // s
     public const float ForceLoadFadeTime = 2f;    // s
+    public const float PanelFadeInTime = 0.25f;   // real s: a panel fades in as it opens, also over a stopped game
     public const string PlayTrigger = "play";
 
     public static MenuManager? Instance { get; private set; }
@@ -75,7 +77,14 @@ public sealed class MenuManager : Component
 
     // ================= lifecycle =================
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // A pause left over from the scene before (pressed while it loaded) must not freeze this level.
+        Time.ResumeAll();
+        // The panels as the first drawing shows them, before the first frame runs.
+        ShowStartPanels();
+    }
 
     protected override void OnDestroy()
     {
@@ -86,6 +95,23 @@ public sealed class MenuManager : Component
     {
         // 1. The banner advertisement hides here once the ads manager exists.
         // 2. Only the start panel.
+        ShowStartPanels();
+
+        // 3. Play begins after the start sequence.
+        StartGame(StartDelay);
+
+        // 4. The switches as the player left them, on the title screen or in an earlier level.
+        SoundSwitches.Restore(soundSwitches);
+    }
+
+    protected override void Update()
+    {
+        // The gamepad's back button on the pause panel resumes, as the pause key does.
+        if (IsPaused && Input.WasPressed(GamepadButton.B)) Pause();
+    }
+
+    private void ShowStartPanels()
+    {
         Startmenu?.SetActive(true);
         GUI?.SetActive(false);
         Gameover?.SetActive(false);
@@ -93,14 +119,7 @@ public sealed class MenuManager : Component
         GamePause?.SetActive(false);
         SaveMe?.SetActive(false);
         Loading?.SetActive(false);
-
-        // 3. Play begins after the start sequence.
-        StartGame(StartDelay);
-
-        // 4. The switches as the player left them, on the title screen or in an earlier level.
-        SoundSwitches.Restore(soundSwitches);
-
-        // 5. The pass-level button is a development aid.
+        // The pass-level button is a development aid.
         passLevelButton?.SetActive(GameMode.Instance is { showPassLevelButton: true });
     }
 
@@ -124,19 +143,26 @@ public sealed class MenuManager : Component
     /// <summary>The pause button's operation: the input facade toggles the pause and calls <see cref="ShowPause"/> back.</summary>
     public void Pause() => ControllerInput.Instance?.Pause();
 
-    /// <summary>The pause may toggle: the save-me countdown holds the game while it is open, and nothing pauses once the level is being left.</summary>
-    public bool CanPause => !isLeaving && !IsSaveMeOpen;
+    /// <summary>
+    /// The pause may toggle: the save-me countdown holds the game while it is open, an end panel has its own
+    /// buttons, and nothing pauses once the level is being left.
+    /// </summary>
+    public bool CanPause => !isLeaving && !IsSaveMeOpen && !IsEndPanelUp;
+
+    public bool IsEndPanelUp => Gameover is { ActiveSelf: true } || GameFinish is { ActiveSelf: true };
 
     /// <summary>Called by the input facade's pause only: the pause panel and its focus, or the heads-up display back.</summary>
     public void ShowPause(bool paused)
     {
-        GamePause?.SetActive(paused);
         if (paused)
         {
+            Open(GamePause);
             GUI?.SetActive(false);
             Focus(pauseFocus);
+            return;
         }
-        else if (!HideGUI && GameManager.Instance is not { State: GameManager.GameState.Dead or GameManager.GameState.Finish } && Startmenu is not { ActiveSelf: true })
+        GamePause?.SetActive(false);
+        if (!HideGUI && GameManager.Instance is not { State: GameManager.GameState.Dead or GameManager.GameState.Finish } && Startmenu is not { ActiveSelf: true })
         {
             GUI?.SetActive(true);
         }
@@ -154,6 +180,7 @@ public sealed class MenuManager : Component
     {
         if (isLeaving) return;
         SoundManager.Click();
+        // A won level was unlocked when it finished; this unlock is for a level skipped by a video.
         GameManager.Instance?.UnlockLevel();
         GlobalValue.levelPlaying += 1;
         LoadAsynchronously(SceneObject.Scene!.Name);
@@ -216,7 +243,7 @@ public sealed class MenuManager : Component
     {
         yield return new WaitForSeconds(SaveMeDelay);
         saveMeRoutine = null;
-        SaveMe?.SetActive(true);
+        Open(SaveMe);
         Focus(saveMeFocus);
     }
 
@@ -224,6 +251,8 @@ public sealed class MenuManager : Component
 
     private IEnumerator GamefinishCo(float time)
     {
+        // At once: leaving by Home, or quitting, before the panel shows keeps the unlock.
+        GameManager.Instance?.UnlockLevel();
         GUI?.SetActive(false);
         yield return new WaitForSeconds(time);
         // The ads manager's normal advert for a finished level shows here once it exists.
@@ -251,7 +280,7 @@ public sealed class MenuManager : Component
                 yield break;
             }
         }
-        GameFinish?.SetActive(true);
+        Open(GameFinish);
         Focus(finishFocus);
         if (SoundManager.Instance is { } sm && sm.musicFinishPanel is { } music)
         {
@@ -268,9 +297,19 @@ public sealed class MenuManager : Component
     {
         GUI?.SetActive(false);
         yield return new WaitForSeconds(time);
-        Gameover?.SetActive(true);
+        Open(Gameover);
         Focus(gameoverFocus);
         // The banner advertisement shows here once the ads manager exists.
+    }
+
+    /// <summary>Shows <paramref name="panel"/>, fading it in when it is a group.</summary>
+    private void Open(SceneObject? panel)
+    {
+        if (panel is null) return;
+        panel.SetActive(true);
+        if (panel.GetComponent<UIGroup>() is not { } group) return;
+        group.alpha = 0f;
+        Fade.AlphaTo(this, group, 1f, PanelFadeInTime, realTime: true);
     }
 
     private static void Focus(UISelectable? widget)

@@ -22,9 +22,15 @@ public sealed class Menu_AskSaveMe : Component
     public float timeStep = 0.02f;   // taken off the countdown each frame, whatever the frame time
     /// <summary>The coin price shown on the coin button ("{0}" is the price); empty leaves the button's text.</summary>
     public string coinButtonFormat = "";
+    /// <summary>A short line shown while no rewarded video can be had, so the dimmed video button explains itself.</summary>
+    public SceneObject? noVideoLine;
 
     [RuntimeState] private int shownCount = int.MinValue;
     [RuntimeState] private bool gaveUp;
+    [RuntimeState] private bool isWatchingVideo;
+
+    /// <summary>The countdown is held: a rewarded video runs from its start until its result.</summary>
+    public bool IsHeld => isWatchingVideo || GameManager.Instance is { isWatchingAd: true };
 
     protected override void OnEnable()
     {
@@ -54,6 +60,7 @@ public sealed class Menu_AskSaveMe : Component
                 btnSaveByCoin.text = string.Format(CultureInfo.InvariantCulture, coinButtonFormat, price);
         }
         if (btnWatchVideoAd is not null) btnWatchVideoAd.interactable = byVideo;
+        noVideoLine?.SetActive(!byVideo);
         timerCountDown = byCoin || byVideo ? timer : 0f;
         shownCount = int.MinValue;
         ShowCountdown();
@@ -61,7 +68,7 @@ public sealed class Menu_AskSaveMe : Component
 
     protected override void Update()
     {
-        if (gaveUp || GameManager.Instance is { isWatchingAd: true }) return;
+        if (gaveUp || IsHeld) return;
         timerCountDown -= timeStep;
         ShowCountdown();
         if (timerCountDown > 0f) return;
@@ -98,6 +105,24 @@ public sealed class Menu_AskSaveMe : Component
     public void WatchVideoAd()
     {
         SoundManager.Click();
+    }
+
+    /// <summary>The video network opened a rewarded video for this prompt: the countdown holds until its result.</summary>
+    public void VideoStarted()
+    {
+        if (!gaveUp) isWatchingVideo = true;
+    }
+
+    /// <summary>
+    /// The video network's result. Watched to the end, it pays a stored life and the hero continues; skipped or
+    /// failed, the countdown goes on from where it stood. A result that comes after the level was lost revives nothing.
+    /// </summary>
+    public void VideoResult(bool finished)
+    {
+        isWatchingVideo = false;
+        if (gaveUp || !finished || GameManager.Instance is not { State: GameManager.GameState.Waiting }) return;
+        GlobalValue.AddLives(1);
+        Continue();
     }
 
     public void Continue()

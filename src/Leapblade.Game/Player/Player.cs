@@ -123,6 +123,7 @@ public sealed partial class Player : Component
         controller = GetComponent<Controller2D>()!;
         anim = GetComponent<Animator>();
         AwakeHealth();
+        AwakeDodge();
     }
 
     protected override void Start()
@@ -142,6 +143,7 @@ public sealed partial class Player : Component
         layerPlatformMask = LayerMask.GetMask(GameLayerNames.Platform);
         StartHealth();
         StartAttacks();
+        StartDodge();
         soundFx = SceneObject.AddComponent(new AudioSource
         {
             clip = wallSlideSound, loop = true, volume = wallSlideSoundVolume, playOnAwake = false,
@@ -179,11 +181,11 @@ public sealed partial class Player : Component
             isPlayedLandSound = false;
         }
 
-        // 5. layer (the dodge changes it while it runs)
+        // 5. layer: a dash over everything passes on its own layer
         if (!GodMode && !isBlinking && isPlaying)
         {
-            if (!IsDodging) { if (layerPlayer >= 0) SceneObject.Layer = layerPlayer; }
-            else if (IsDodgingOverObject && layerIgnoreAll >= 0) SceneObject.Layer = layerIgnoreAll;
+            int layer = IsDodgingOverObject ? layerIgnoreAll : layerPlayer;
+            if (layer >= 0) SceneObject.Layer = layer;
         }
 
         // 6. blocks hit from below
@@ -199,13 +201,14 @@ public sealed partial class Player : Component
         if (isFrozen) return;
         float dt = Time.DeltaTime;
 
-        // 1. the dodge step runs here once the dodge exists
+        // 1. the dash, which may end the late update here
+        if (dogging && !DoggeStep(dt)) return;
 
         // 2. walls
         if (!isDead) CheckWall();
 
         // 3. a wall slide holds the character against the wall
-        if (wallSliding && !IsDodging) velocity.X = 0f;
+        if (wallSliding && !dogging) velocity.X = 0f;
 
         // 4. the camera's left and right limits are world bounds
         var cam = CameraFollow.Instance;
@@ -223,7 +226,7 @@ public sealed partial class Player : Component
             GameManager.Instance?.GameOver(false);
 
         // 7. move
-        controller.Move(velocity * dt, input, false);
+        controller.Move(velocity * dt, dogging ? doggeDirection : input, false);
 
         // 8. camera
         if (!isDead) cam?.DoFollowPlayer();
@@ -244,11 +247,12 @@ public sealed partial class Player : Component
         }
         else if (fb_useFallingDown)
         {
-            if (velocity.Y < 0f && !wallSliding) fd_timeCounter += dt;
+            if (velocity.Y < 0f && !wallSliding && !dogging) fd_timeCounter += dt;
             else fd_timeCounter = 0f;
         }
 
-        // 11. the dodge's damage sweep runs here once the dodge exists
+        // 11. what the dash crossed this frame
+        DoggeSweep();
     }
 
     // ================= keyboard =================
@@ -260,7 +264,7 @@ public sealed partial class Player : Component
     private void HandleInput()
     {
         // A paused game takes no steering: the arrows and the pad move through the pause screen then.
-        if (Time.IsPaused) return;
+        if (Time.IsPaused || ControllerInput.Instance is { PlayRolesHeld: true }) return;
         var keys = Input;
         bool left = GameControls.IsHeld(keys, PlayerAction.MoveLeft);
         bool right = GameControls.IsHeld(keys, PlayerAction.MoveRight);
@@ -302,9 +306,6 @@ public sealed partial class Player : Component
     }
 
     public void StopMove() => input = Vector2.Zero;
-
-    // NOTE: the dodge fills this in once it exists; the input already calls it. The attacks are in Player.Attacks.cs.
-    public void Dogge(bool force) { }
 
     /// <summary>Holds down: drops through one-way platforms.</summary>
     public void FallDown() => input = new Vector2(0f, -1f);
@@ -416,7 +417,7 @@ public sealed partial class Player : Component
     {
         wallSliding = false;
         // NOTE: bridges and crates are never walls; that test joins when they exist.
-        if (IsDodging || !allowCheckWall) return;
+        if (dogging || !allowCheckWall) return;
 
         var c = controller.collisions;
         wallDirX = c.left ? -1 : c.right ? 1 : 0;
@@ -587,10 +588,6 @@ public sealed partial class Player : Component
         SetFloat(AnimParams.height_speed, velocity.Y);
         SetBool(AnimParams.isGrounded, controller.collisions.below);
         SetBool(AnimParams.isWall, wallSliding);
+        SetBool(DoggeAnimParam, dogging);
     }
-
-    // NOTE: the dodge sets this while it runs.
-    private bool IsDodging => false;
-    // NOTE: true while a dodge of the OverObject kind runs, once the dodge exists.
-    private bool IsDodgingOverObject => false;
 }

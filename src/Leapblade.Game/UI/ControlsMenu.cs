@@ -21,8 +21,7 @@ public sealed class ControlsMenu : Component
     public const string ListeningText = "Press a key or button... (Esc cancels)";
     public const string ResumeText = "Resume";
     public const string ResetText = "Reset to defaults";
-    public const string TouchOnText = "On-screen controls: On";
-    public const string TouchOffText = "On-screen controls: Off";
+    public const string TouchText = "Touch controls: ";
     private const float SlotFontSize = 20f;
 
     // ---- look ----
@@ -96,16 +95,17 @@ public sealed class ControlsMenu : Component
         rows = new UIButton[InputBindings.ActionCount];
         secondRows = new UIButton[InputBindings.ActionCount];
         var slotSize = new Vector2(190f, 58f);
+        int perColumn = (rows.Length + 1) / 2;
         for (int i = 0; i < rows.Length; i++)
         {
-            int col = i / 5, line = i % 5;
-            var at = new Vector2(-290f + col * 580f, -190f + line * 72f);
+            int col = i / perColumn, line = i % perColumn;
+            var at = new Vector2(-290f + col * 580f, -200f + line * 64f);
             Text(panel, "Name " + i, ActionTable.Rows[i].Label, at + new Vector2(-200f, 0f), 21f, 130f, TextAlign.Left);
             int row = i;
             rows[i] = Button(panel, "Row " + i, "", at + new Vector2(-25f, 0f), slotSize, () => Listen(row), SlotFontSize);
             secondRows[i] = Button(panel, "Second " + i, "", at + new Vector2(175f, 0f), slotSize, () => Listen(row, BindingSlot.Secondary), SlotFontSize);
         }
-        touchButton = Button(panel, "Touch", TouchOnText, new Vector2(-215f, 200f), new Vector2(400f, 64f), ToggleTouch);
+        touchButton = Button(panel, "Touch", TouchText + TouchControlsMode.Auto, new Vector2(-215f, 200f), new Vector2(400f, 64f), ToggleTouch);
         resetButton = Button(panel, "Reset", ResetText, new Vector2(215f, 200f), new Vector2(400f, 64f), ResetAll);
         resumeButton = Button(panel, "Resume", ResumeText, new Vector2(0f, 270f), new Vector2(300f, 64f), Resume);
         root.SetActive(false);
@@ -142,7 +142,12 @@ public sealed class ControlsMenu : Component
     public void ToggleTouch()
     {
         var b = InputBindings.Current;
-        b.SetShowTouchControls(!b.ShowTouchControls);
+        b.SetTouchControls(b.TouchControls switch
+        {
+            TouchControlsMode.Auto => TouchControlsMode.On,
+            TouchControlsMode.On => TouchControlsMode.Off,
+            _ => TouchControlsMode.Auto,
+        });
         ControllerInput.Instance?.ShowPanels();
         Refresh();
     }
@@ -170,7 +175,7 @@ public sealed class ControlsMenu : Component
             secondRows[i].text = b.Label((PlayerAction)i, BindingSlot.Secondary);
         }
         if (listening >= 0) SlotButton(listening, listeningSlot).text = ListeningText;
-        if (touchButton is not null) touchButton.text = b.ShowTouchControls ? TouchOnText : TouchOffText;
+        if (touchButton is not null) touchButton.text = TouchText + b.TouchControls;
     }
 
     protected override void Update()

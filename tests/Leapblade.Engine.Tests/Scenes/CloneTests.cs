@@ -22,6 +22,8 @@ public class CloneTests
         public string label = "";
         [RuntimeState] public int hits;
         [RuntimeState] public SceneObject? lastTarget;
+        [RuntimeState] public int shownScore = -1;
+        [RuntimeState] public List<int> seenIds = new();
         public bool siblingsRemappedWhenCloned;
 
         protected internal override void OnCloned()
@@ -57,6 +59,8 @@ public class CloneTests
             label = "shared text",
             hits = 7,
             lastTarget = outside,
+            shownScore = 40,
+            seenIds = { 1, 2 },
         });
         holder.self = holder;
         return (t, holder);
@@ -93,8 +97,12 @@ public class CloneTests
         h.speeds[0] = 9f;
         Assert.Equal(1f, original.speeds[0]); // value arrays are copied, not shared
         Assert.Equal("shared text", h.label);
+        // Run-time state starts as in a new component: zero, null, the initialiser, a list of its own.
         Assert.Equal(0, h.hits);
         Assert.Null(h.lastTarget);
+        Assert.Equal(-1, h.shownScore);
+        Assert.Empty(h.seenIds);
+        Assert.NotSame(original.seenIds, h.seenIds);
         Assert.True(h.siblingsRemappedWhenCloned);
         Assert.Equal(new Vector2(3, 4), clone.Transform.Position);
         Assert.Equal(1, h.markerOnChild.awakeCount);

@@ -65,7 +65,12 @@ public class SceneLoadTests
         journal.Clear();
 
         host.Runtime.Scenes.LoadScene("Playing"); // frame 3
-        host.Step(40);
+        Assert.False(host.Runtime.Scenes.TookOverThisFrame);
+        host.Step();
+        Assert.True(host.Runtime.Scenes.TookOverThisFrame); // not started yet: not to be drawn
+        host.Step();
+        Assert.False(host.Runtime.Scenes.TookOverThisFrame);
+        host.Step(38);
 
         Assert.Equal(["MainMenu.OnDestroy@3", "Playing.Awake@3", "Playing.Start@4", "Playing.Update@4"], journal);
         var all = new List<Life>();

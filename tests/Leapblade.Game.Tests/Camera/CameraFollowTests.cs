@@ -194,4 +194,18 @@ public class CameraFollowTests
         area.Update(new Rect(0.5f, 0f, 0.5f, 0.9f)); // inside again
         Assert.Equal(Vector2.Zero, area.velocity);
     }
+
+    [Fact]
+    public void The_first_view_is_already_at_the_player_s_height()
+    {
+        using var world = new LevelWorld();
+        world.Box(-20f, 19f, 20f, 20f);
+        world.Flow();
+        world.Hero(new Vector2(0f, 20f));
+        var o = world.Scene.CreateObject("Main Camera");
+        o.Tag = Engine.Rendering.Camera.MainCameraTag;
+        var follow = o.AddComponent(new CameraFollow { verticalOffset = 1f, limitLeft = -100f, limitRight = 100f, limitDown = -100f, limitUp = 100f });
+        world.Step();
+        Assert.InRange(follow.Transform.Position.Y, 20.5f, 23f); // not smoothing up from the origin
+    }
 }

@@ -137,6 +137,19 @@ public class DamageZoneTests
     }
 
     [Fact]
+    public void The_heros_pickup_magnet_reaching_a_kill_pit_neither_kills_the_hero_nor_is_removed()
+    {
+        var (w, hero) = Level(heroX: -3f);
+        using var _ = w;
+        var magnet = hero.SceneObject.FindChild("Magnet")!;
+        Zone(w, 0f, width: 1f).AddComponent(new KillPlayerOnTouch { killAnything = true });
+        hero.Transform.Position += new Vector2(0.1f, 0f);
+        w.Step(3);
+        Assert.True(magnet.ActiveSelf);
+        Assert.Equal(GameState.Playing, w.Flow.State);
+    }
+
+    [Fact]
     public void Deep_water_drowns_the_hero_and_enemies_but_lets_other_things_float()
     {
         var (w, hero) = Level(heroX: -1f);

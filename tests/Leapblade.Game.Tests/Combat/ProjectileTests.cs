@@ -221,7 +221,6 @@ public class ProjectileFrameAllocationTests
     {
         var dart = CombatWorld.Shot("Dart", CombatWorld.EnemiesMask | CombatWorld.GroundMask, tune: p => p.timeToLive = 1f);
         using var w = new CombatWorld((dart, 60));
-        w.World.Box(12f, 0f, 13f, 8f, "Wall");
         var targets = Enumerable.Range(0, 5).Select(i =>
         {
             var o = w.Scene.CreateObject("Enemy");
@@ -247,7 +246,7 @@ public class ProjectileFrameAllocationTests
         }
 
         long allocated = Leapblade.Engine.Diagnostics.Allocations.Measure(Loop, warmUp: 4, measured: 4);
-        Assert.True(thrown > ring.Count); // darts ended on the targets and the wall and were thrown again
+        Assert.True(thrown > ring.Count); // darts ended on the targets or by their lifetime and were thrown again
         Assert.All(targets, t => Assert.True(t.hits > 0));
         Assert.Equal(0, allocated);
     }

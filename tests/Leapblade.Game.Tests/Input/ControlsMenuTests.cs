@@ -107,9 +107,12 @@ public class ControlsMenuTests
         var panel = f.World.Scene.CreateObject("PLATFORM");
         f.Controls.PLATFORM = panel;
         menu.touchButton!.Click();
-        Assert.False(InputBindings.Current.ShowTouchControls);
+        Assert.Equal(TouchControlsMode.On, InputBindings.Current.TouchControls);
+        Assert.Equal("Touch controls: On", menu.touchButton.text);
+        menu.touchButton.Click();
+        Assert.Equal(TouchControlsMode.Off, InputBindings.Current.TouchControls);
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(ControlsMenu.TouchOffText, menu.touchButton.text);
+        Assert.Equal("Touch controls: Off", menu.touchButton.text);
 
         InputBindings.Current.Rebind(PlayerAction.Jump, Key.W);
         menu.resetButton!.Click();

@@ -155,4 +155,22 @@ public class ScrollAndTreasureTests
         Assert.True(PickupWorld.Gone(drop));
         Assert.Equal(coins + 1, GlobalValue.SavedCoins);
     }
+
+    [Fact]
+    public void The_rosters_enemies_leave_falling_coins_darts_and_hearts()
+    {
+        using var w = new Enemies.EnemyWorld(heroX: -25f);
+        var grunts = Enumerable.Range(0, 20)
+            .Select(i => w.World.Scene.Instantiate(Content.Templates.EnemyTemplates.BuildGrunt(), new Vector2(-10f + i, 0f)).GetComponent<Enemy>()!)
+            .ToList();
+        w.Step();
+        foreach (var g in grunts) g.TakeDamage(g.health, Vector2.Zero, null, Vector3.Zero);
+
+        var drops = new List<ItemType>();
+        w.World.Runtime.FindObjectsOfType(drops);
+        Assert.InRange(drops.Count, 10, 30); // two tries at one in two, twenty times
+        Assert.All(drops, d => Assert.True(d.gravity));
+        Assert.Contains(drops, d => d.itemType == Type.coin);
+        Assert.All(drops, d => Assert.Contains(d.itemType, new[] { Type.coin, Type.dart, Type.hearth }));
+    }
 }

@@ -37,7 +37,7 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(2, 3700)]
     [InlineData(3, 4700)]
     [InlineData(4, 2100)]
-    [InlineData(5, 1500)]
+    [InlineData(5, 1700)]
     [InlineData(6, 4100)]
     [InlineData(7, 1700)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
@@ -61,8 +61,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(3, 4700, 5)]
     [InlineData(4, 2100, -5)]
     [InlineData(4, 2100, 5)]
-    [InlineData(5, 1500, -5)]
-    [InlineData(5, 1500, 5)]
+    [InlineData(5, 1700, -5)]
+    [InlineData(5, 1700, 5)]
     [InlineData(6, 4100, -5)]
     [InlineData(6, 4100, 5)]
     [InlineData(7, 1700, -5)]
@@ -94,5 +94,23 @@ public sealed class ShippedLevelRunTests : IDisposable
         Assert.Equal(100 + 14 + 6 + 13 + 10 + 300, root.GetProperty("coins").GetInt32());
         Assert.Equal(3 + 3, root.GetProperty("lives").GetInt32());
         Assert.Equal(3, root.GetProperty("bullets").GetInt32());
+    }
+
+    [Fact]
+    public void Level_5s_route_strikes_down_both_grunts_on_its_way()
+    {
+        var root = Play(5, 1700);
+        Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
+    }
+
+    // Two bundles of three darts on the way, from the fresh stock of none.
+    [Theory]
+    [InlineData(4, 2100)]
+    [InlineData(5, 1700)]
+    public void The_dart_bundles_on_the_way_are_taken(int level, int frames)
+    {
+        var root = Play(level, frames);
+        Assert.DoesNotContain(root.GetProperty("pickups").EnumerateArray(), p => p.GetProperty("template").GetString() == "DartBundle");
+        Assert.Equal(6, root.GetProperty("bullets").GetInt32());
     }
 }
