@@ -40,6 +40,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(5, 1700)]
     [InlineData(6, 4100)]
     [InlineData(7, 1700)]
+    [InlineData(13, 1800)]
+    [InlineData(14, 1500)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
@@ -67,6 +69,10 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(6, 4100, 5)]
     [InlineData(7, 1700, -5)]
     [InlineData(7, 1700, 5)]
+    [InlineData(13, 1800, -5)]
+    [InlineData(13, 1800, 5)]
+    [InlineData(14, 1500, -5)]
+    [InlineData(14, 1500, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
