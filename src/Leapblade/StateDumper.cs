@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Combat;
@@ -9,6 +10,7 @@ using Leapblade.Game.Enemies;
 using Leapblade.Game.Level;
 using Leapblade.Game.Menus;
 using Leapblade.Game.Pickups;
+using Leapblade.Game.Players;
 
 namespace Leapblade;
 
@@ -18,6 +20,19 @@ namespace Leapblade;
 /// </summary>
 public static class StateDumper
 {
+    private static void WriteDashButton(Utf8JsonWriter w, CooldownBtn? button)
+    {
+        if (button is null)
+        {
+            w.WriteNull("dashButton");
+            return;
+        }
+        w.WriteStartObject("dashButton");
+        w.WriteBoolean("ready", button.allowWork);
+        WriteFinite(w, "counter", button.coolDownCounter);
+        w.WriteEndObject();
+    }
+
     /// <summary>The state as one object: indented for the end-of-run file, on one line for a JSON Lines sample.</summary>
     public static string Dump(Runtime runtime, bool indented = true)
     {
@@ -63,8 +78,13 @@ public static class StateDumper
                 w.WriteNumber("health", player.Health);
                 w.WriteBoolean("isGodMode", player.GodMode);
                 w.WriteBoolean("isFrozen", player.isFrozen);
+                w.WriteBoolean("isDogging", player.isDogging);
+                WriteFinite(w, "doggePowerBar", player.doggePowerBar);
+                w.WriteString("layer", LayerMask.LayerToName(player.SceneObject.Layer));
+                w.WriteNumber("ghostCount", player.ghostSprite?.Count ?? 0);
                 w.WriteEndObject();
             }
+            WriteDashButton(w, runtime.FindObjectOfType<CooldownBtn>());
 
             // Where the level camera looks.
             if (CameraFollow.Instance is { } cam && Component.IsAlive(cam))
@@ -84,6 +104,7 @@ public static class StateDumper
             WritePlatforms(w, runtime);
             WritePickups(w, runtime);
             WriteProjectiles(w, runtime);
+            WriteTraps(w, runtime);
             TalkStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
@@ -185,6 +206,59 @@ public static class StateDumper
             w.WriteEndObject();
         }
         w.WriteEndArray();
+    }
+
+    /// <summary>The traps: every spear of each row, each beam's drawn points as [x, y] pairs, and the mines not yet gone off.</summary>
+    private static void WriteTraps(Utf8JsonWriter w, Runtime runtime)
+    {
+        w.WriteStartObject("traps");
+        w.WriteStartArray("spears");
+        foreach (var trap in Found<SpearTrap>(runtime))
+            foreach (var spear in trap.spearList)
+                WritePoint(w, spear.Transform.Position);
+        w.WriteEndArray();
+        w.WriteStartArray("lasers");
+        foreach (var laser in Found<LaserObstacle>(runtime))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("points");
+            foreach (var p in laser.lineRen?.points ?? [])
+            {
+                w.WriteStartArray();
+                WriteFiniteValue(w, p.X);
+                WriteFiniteValue(w, p.Y);
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("mines");
+        foreach (var mine in Found<Miner>(runtime))
+            if (!mine.isExploded) WritePoint(w, mine.Transform.Position);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static List<T> Found<T>(Runtime runtime) where T : class
+    {
+        var found = new List<T>();
+        runtime.FindObjectsOfType(found);
+        return found;
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, System.Numerics.Vector2 p)
+    {
+        w.WriteStartObject();
+        WriteFinite(w, "x", p.X);
+        WriteFinite(w, "y", p.Y);
+        w.WriteEndObject();
+    }
+
+    private static void WriteFiniteValue(Utf8JsonWriter w, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumberValue(value);
+        else w.WriteNullValue();
     }
 
     /// <summary>The scrolls of this level already stored as taken, and the pickups still to be had, in creation order.</summary>

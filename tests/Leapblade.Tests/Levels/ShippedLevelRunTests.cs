@@ -41,6 +41,10 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(6, 4100)]
     [InlineData(7, 1700)]
     [InlineData(11, 1950)]
+    [InlineData(12, 1500)]
+    [InlineData(13, 1800)]
+    [InlineData(14, 1500)]
+    [InlineData(17, 1600)]
     [InlineData(18, 1700)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
@@ -71,6 +75,14 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(7, 1700, 5)]
     [InlineData(11, 1950, -5)]
     [InlineData(11, 1950, 5)]
+    [InlineData(12, 1500, -5)]
+    [InlineData(12, 1500, 5)]
+    [InlineData(13, 1800, -5)]
+    [InlineData(13, 1800, 5)]
+    [InlineData(14, 1500, -5)]
+    [InlineData(14, 1500, 5)]
+    [InlineData(17, 1600, -5)]
+    [InlineData(17, 1600, 5)]
     [InlineData(18, 1700, -5)]
     [InlineData(18, 1700, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
@@ -123,6 +135,25 @@ public sealed class ShippedLevelRunTests : IDisposable
         Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
         Assert.Equal("Finish", root.GetProperty("gameState").GetString());
         Assert.False(root.GetProperty("dialog").GetProperty("isWorking").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData(12, 1500)]
+    [InlineData(17, 1600)]
+    public void The_dash_levels_routes_cut_down_every_pack_with_the_dash(int level, int frames)
+    {
+        var root = Play(level, frames);
+        Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
+    }
+
+    // The tutorial's gaps are for the dash: the same route without it falls into the first one.
+    [Fact]
+    public void Level_12s_route_without_the_dash_falls_into_the_first_gap()
+    {
+        var route = File.ReadAllLines(RoutePath(12)).Where(l => !l.EndsWith(" dodge", StringComparison.Ordinal)).ToArray();
+        var root = Play(12, 400, route);
+        Assert.NotEqual("Finish", root.GetProperty("gameState").GetString());
+        Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() < 22.0, "the hero got over the first gap without a dash");
     }
 
     [Fact]
