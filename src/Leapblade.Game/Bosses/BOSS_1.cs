@@ -114,6 +114,11 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
     [RuntimeState] private bool fallingObjectAttack;
     public bool isFallingObjectAttack { get => fallingObjectAttack; set => fallingObjectAttack = value; }
 
+    /// <summary>One explosion of the finishing sequence: its template, where and at which frame it went off.</summary>
+    public readonly record struct Explosion(string Template, Vector2 At, int Frame);
+    /// <summary>The finishing sequence's explosions so far, for reports.</summary>
+    [RuntimeState] public List<Explosion> explosions = [];
+
     /// <summary>The schedule's delays and picks.</summary>
     [RuntimeState] public GameRandom? decisions;
     /// <summary>The idle pauses after punches.</summary>
@@ -448,7 +453,11 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
     {
         var cosmetic = Runtime.Random.Cosmetic;
         var at = Transform.Position + new Vector2(cosmetic.Range(-dieExplosionSize.X, dieExplosionSize.X), cosmetic.Range(0f, dieExplosionSize.Y));
-        if (dieExplosionFX is not null) Instantiate(dieExplosionFX, at, 0f);
+        if (dieExplosionFX is not null)
+        {
+            Instantiate(dieExplosionFX, at, 0f);
+            explosions.Add(new Explosion(dieExplosionFX.Name, at, Time.FrameCount));
+        }
         SoundManager.PlaySfx(dieExplosionSound);
         CameraPlay.EarthQuakeShake(_eqTime, _eqSpeed, _eqSize);
         yield return new WaitForSeconds(explosionGap);

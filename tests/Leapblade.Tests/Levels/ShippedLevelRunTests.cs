@@ -46,6 +46,7 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(14, 1500)]
     [InlineData(17, 1600)]
     [InlineData(18, 1700)]
+    [InlineData(20, 1450)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
@@ -85,6 +86,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(17, 1600, 5)]
     [InlineData(18, 1700, -5)]
     [InlineData(18, 1700, 5)]
+    [InlineData(20, 1450, -5)]
+    [InlineData(20, 1450, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
