@@ -33,6 +33,7 @@ public static class LevelRules
         LevelRule.ForClass("laser-length", TrapTemplates.LaserName, TrapRules.LaserHasLength),
         LevelRule.ForClass("trigger-targets", TrapTemplates.DropZoneName, TrapRules.TriggerHasTarget),
         .. TalkRules.All(),
+        new(BossRules.SchedulerClaimedTwice, BossRules.SchedulerOwnedOnce),
     ];
 
     private static void HasLayers(LevelCheck c)
