@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Combat;
@@ -9,6 +10,7 @@ using Leapblade.Game.Enemies;
 using Leapblade.Game.Level;
 using Leapblade.Game.Menus;
 using Leapblade.Game.Pickups;
+using Leapblade.Game.Players;
 
 namespace Leapblade;
 
@@ -18,6 +20,19 @@ namespace Leapblade;
 /// </summary>
 public static class StateDumper
 {
+    private static void WriteDashButton(Utf8JsonWriter w, CooldownBtn? button)
+    {
+        if (button is null)
+        {
+            w.WriteNull("dashButton");
+            return;
+        }
+        w.WriteStartObject("dashButton");
+        w.WriteBoolean("ready", button.allowWork);
+        WriteFinite(w, "counter", button.coolDownCounter);
+        w.WriteEndObject();
+    }
+
     /// <summary>The state as one object: indented for the end-of-run file, on one line for a JSON Lines sample.</summary>
     public static string Dump(Runtime runtime, bool indented = true)
     {
@@ -63,8 +78,13 @@ public static class StateDumper
                 w.WriteNumber("health", player.Health);
                 w.WriteBoolean("isGodMode", player.GodMode);
                 w.WriteBoolean("isFrozen", player.isFrozen);
+                w.WriteBoolean("isDogging", player.isDogging);
+                WriteFinite(w, "doggePowerBar", player.doggePowerBar);
+                w.WriteString("layer", LayerMask.LayerToName(player.SceneObject.Layer));
+                w.WriteNumber("ghostCount", player.ghostSprite?.Count ?? 0);
                 w.WriteEndObject();
             }
+            WriteDashButton(w, runtime.FindObjectOfType<CooldownBtn>());
 
             // Where the level camera looks.
             if (CameraFollow.Instance is { } cam && Component.IsAlive(cam))

@@ -81,7 +81,7 @@ public static class HeroTemplate
         var centre = template.AddChild("CenterPoint");
         centre.Transform.LocalPosition = new Vector2(0f, BodySize.Y * 0.5f);
         // The dash's trail, pale blue and fading.
-        root.AddComponent(new GhostSprites { color = DashTrailColor, trailSize = 12, ghostSpriteSortingOrder = 0 });
+        root.AddComponent(new GhostSprites { color = DashTrailColor });
 
         // The coin magnet's zone, carried with the hero; it pulls only while a magnet charm works.
         var magnet = template.AddChild("Magnet");

@@ -167,9 +167,10 @@ public sealed partial class Player
     private void DoggeSweep()
     {
         float x = Transform.Position.X;
-        if (dogging && doggeCanMakeDamage)
+        float dx = x - lastPosX;
+        // A frame that went nowhere (held at a wall) crossed nothing.
+        if (dogging && doggeCanMakeDamage && dx != 0f)
         {
-            float dx = x - lastPosX;
             var centre = centerPoint?.Transform.Position ?? Transform.Position;
             centre.X -= dx * 0.5f;
             int n = Physics.OverlapBoxAll(centre, new Vector2(MathF.Abs(dx), checkDoggeTargetHeight), 0f, doggeTargetLayer, doggeFound);
