@@ -90,6 +90,7 @@ public static class Program
         var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed) ?? 0, DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
         GameScenes.RegisterAll(runtime);
         if (!UseBindings(paths.DataDirectory, log, replayLines, replayPath)) return ExitUsage;
+        if (!UseRecordedAssist(replayLines, replayPath)) return ExitUsage;
         runtime.Display.ForceWindowed = parse.GetValue(options.Windowed);
         if (mapPath is not null)
         {
@@ -184,6 +185,32 @@ public static class Program
         return true;
     }
 
+    /// <summary>A replay jumps with the assist its recording was made with (none when it says nothing); other runs with the stored one.</summary>
+    private static bool UseRecordedAssist(string[]? replayLines, string? replayPath)
+    {
+        GlobalValue.RecordedJumpAssist = null;
+        if (replayLines is null) return true;
+        (int, int) assist = (0, 0);
+        for (int i = 0; i < replayLines.Length; i++)
+        {
+            var t = replayLines[i].Trim();
+            if (!t.StartsWith(AssistComment, StringComparison.Ordinal)) continue;
+            var parts = t[AssistComment.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts is not ["grace", var g, "buffer", var b] || !AssistFrames(g, out int grace) || !AssistFrames(b, out int buffer))
+            {
+                Console.Error.WriteLine($"{replayPath}:{i + 1}: '{ScriptParser.Quote(t)}' is not '{AssistComment}grace N buffer N' with N from 0 to {GlobalValue.MaxAssistFrames}");
+                return false;
+            }
+            assist = (grace, buffer);
+        }
+        GlobalValue.RecordedJumpAssist = assist;
+        return true;
+    }
+
+    private static bool AssistFrames(string text, out int frames)
+        => int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out frames) && frames <= GlobalValue.MaxAssistFrames;
+
+    public const string AssistComment = "# assist ";
     public const string InputBindingsFile = "input.json";
     public const string BindComment = "# bind ";
 
@@ -194,6 +221,8 @@ public static class Program
         {
             var recorder = new InputRecorder(runtime, path, $"level {level?.ToString() ?? "-"}, args: {string.Join(' ', args)}");
             foreach (var entry in InputBindings.Current.Overrides()) recorder.Comment(BindComment + entry);
+            if (GlobalValue.JumpGraceFrames > 0 || GlobalValue.JumpBufferFrames > 0)
+                recorder.Comment($"{AssistComment}grace {GlobalValue.JumpGraceFrames} buffer {GlobalValue.JumpBufferFrames}");
             runtime.AddSystem(recorder);
             return recorder;
         }

@@ -104,6 +104,7 @@ public static class StateDumper
             WritePlatforms(w, runtime);
             WritePickups(w, runtime);
             WriteProjectiles(w, runtime);
+            WriteTraps(w, runtime);
             TalkStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
@@ -205,6 +206,59 @@ public static class StateDumper
             w.WriteEndObject();
         }
         w.WriteEndArray();
+    }
+
+    /// <summary>The traps: every spear of each row, each beam's drawn points as [x, y] pairs, and the mines not yet gone off.</summary>
+    private static void WriteTraps(Utf8JsonWriter w, Runtime runtime)
+    {
+        w.WriteStartObject("traps");
+        w.WriteStartArray("spears");
+        foreach (var trap in Found<SpearTrap>(runtime))
+            foreach (var spear in trap.spearList)
+                WritePoint(w, spear.Transform.Position);
+        w.WriteEndArray();
+        w.WriteStartArray("lasers");
+        foreach (var laser in Found<LaserObstacle>(runtime))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("points");
+            foreach (var p in laser.lineRen?.points ?? [])
+            {
+                w.WriteStartArray();
+                WriteFiniteValue(w, p.X);
+                WriteFiniteValue(w, p.Y);
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("mines");
+        foreach (var mine in Found<Miner>(runtime))
+            if (!mine.isExploded) WritePoint(w, mine.Transform.Position);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static List<T> Found<T>(Runtime runtime) where T : class
+    {
+        var found = new List<T>();
+        runtime.FindObjectsOfType(found);
+        return found;
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, System.Numerics.Vector2 p)
+    {
+        w.WriteStartObject();
+        WriteFinite(w, "x", p.X);
+        WriteFinite(w, "y", p.Y);
+        w.WriteEndObject();
+    }
+
+    private static void WriteFiniteValue(Utf8JsonWriter w, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumberValue(value);
+        else w.WriteNullValue();
     }
 
     /// <summary>The scrolls of this level already stored as taken, and the pickups still to be had, in creation order.</summary>

@@ -13,6 +13,7 @@ public static class ArtCatalogue
         new ArtSheet("ui", [.. UiArt.Pieces(), .. SvgFiles.Folder("ui")]),
         new ArtSheet("dialogs", DialogArt.Pieces().ToList()),
         new ArtSheet("platforms", PlatformArt.Pieces().ToList()),
+        new ArtSheet(TrapArt.SheetName, TrapArt.Pieces().ToList()),
         new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns, Extrude: 2),
     ];
 }

@@ -68,7 +68,7 @@ public static class ControlPanel
         // ---- pause screen ----
         var menu = scene.CreateObject("Controls Menu Canvas");
         menu.AddComponent(new UICanvas { sortingOrder = 20 });
-        menu.AddComponent(new ControlsMenu { panelSprite = null, buttonSprite = Art("ui/button/normal") });
+        menu.AddComponent(new ControlsMenu { panelSprite = Art("ui/panel"), panelBorder = Leapblade.Content.Art.UiArt.PanelBorder, buttonSprite = Art("ui/button/normal") });
         return controls;
     }
 

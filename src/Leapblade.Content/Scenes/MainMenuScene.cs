@@ -140,7 +140,7 @@ public static class MainMenuScene
         var groundObj = scene.CreateObject("Ground");
         groundObj.Transform.Position = new Vector2(-10f, -6.5f);
         var map = groundObj.AddComponent(new TileMapRenderer { tiles = tiles });
-        map.Resize(repeat * 2, 5);
+        map.Resize(repeat * 2, 6); // six rows: the tree's crown sits on the top one
         (int x, int y, int id)[] props = [(1, 3, 20), (4, 3, 23), (5, 3, 21), (12, 3, 22), (16, 3, 27), (9, 3, 24), (9, 4, 24), (9, 5, 25), (10, 5, 26)];
         for (int x = 0; x < repeat * 2; x++)
         {

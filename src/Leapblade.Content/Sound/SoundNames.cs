@@ -12,6 +12,7 @@ public static class SoundNames
     public const string PlatformStop = "platform-stop";
     public const string PickDarts = "pick-darts", Heart = "heart", Key = "key", Scroll = "scroll", Charm = "charm";
     public const string BoxBreak = "box-break", ChestOpen = "chest-open";
+    public const string Spear = "spear", Laser = "laser", Boulder = "boulder", Growl = "growl";
 
     public const string EnemyAlert = "enemy-alert", EnemySwing = "enemy-swing", EnemyHit = "enemy-hit", EnemyDie = "enemy-die";
     public const string Burrow = "burrow", Summon = "summon", Rush = "rush";
@@ -27,6 +28,7 @@ public static class SoundNames
         PlatformStop,
         PickDarts, Heart, Key, Scroll, Charm, BoxBreak, ChestOpen,
         Sword2, Miss, Break, Orb,
+        Spear, Laser, Boulder, Growl,
     ];
 
     public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic];

@@ -58,5 +58,6 @@ public sealed class TemplateRegistry
         r.Register(SwitchTargetTemplate.Name, SwitchTargetTemplate.Build);
         r.Register(TalkZoneTemplate.Name, TalkZoneTemplate.Build);
         foreach (var (name, build) in PickupTemplates.All()) r.Register(name, build);
+        foreach (var (name, build) in TrapTemplates.All()) r.Register(name, build);
     }
 }

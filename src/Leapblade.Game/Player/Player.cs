@@ -36,6 +36,12 @@ public sealed partial class Player : Component
     public float timeToJumpApex = 0.4f; // s
     public int numberOfJumpMax = 1;
     [RuntimeState] public int numberOfJumpLeft;
+    // Forgiving jumps (an assist, 0 = off): a jump just after walking off a ledge, and one pressed just before landing.
+    public int jumpGraceFrames;
+    public int jumpBufferFrames;
+    [RuntimeState] private int framesAirborne;
+    [RuntimeState] private bool jumpedSinceGrounded;
+    [RuntimeState] private int bufferedJumpFrames;
     public Template? JumpEffect;
     public Template? landingFX;
 
@@ -135,6 +141,8 @@ public sealed partial class Player : Component
         minJumpVelocity = MathF.Sqrt(2f * MathF.Abs(gravity) * minJumpHeight);
 
         numberOfJumpLeft = numberOfJumpMax;
+        jumpGraceFrames = GlobalValue.JumpGraceFrames;
+        jumpBufferFrames = GlobalValue.JumpBufferFrames;
         // A copy of a template starts with its run-time state cleared: the wall test is armed here, not only on landing.
         allowCheckWall = firstContactWall = true;
         isFacingRight = Transform.LocalScale.X > 0f;
@@ -251,6 +259,8 @@ public sealed partial class Player : Component
             else fd_timeCounter = 0f;
         }
 
+        ForgiveJumps();
+
         // 11. what the dash crossed this frame
         DoggeSweep();
     }
@@ -327,6 +337,7 @@ public sealed partial class Player : Component
             wallSliding = false;
             allowCheckWall = false;
             numberOfJumpLeft = 0;
+            jumpedSinceGrounded = true;
             timeToWallUnstick = 0f;
             float away = -wallDirX;
             if (input.X == wallDirX && wallSlideJumpUp)
@@ -349,22 +360,46 @@ public sealed partial class Player : Component
             }
             SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
         }
-        else if (controller.collisions.below)
+        else if (controller.collisions.below || InGraceTime)
         {
             velocity.Y = maxJumpVelocity;
             PlaceEffect(JumpEffect);
             SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
             numberOfJumpLeft = numberOfJumpMax;
+            jumpedSinceGrounded = true;
         }
         else
         {
             numberOfJumpLeft--;
-            if (numberOfJumpLeft <= 0) return;
+            if (numberOfJumpLeft <= 0)
+            {
+                bufferedJumpFrames = jumpBufferFrames;
+                return;
+            }
             SetTrigger(AnimParams.doubleJump);
             velocity.Y = minJumpVelocity;
             PlaceEffect(JumpEffect);
             SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
         }
+    }
+
+    /// <summary>Walked off a ledge (not jumped) within the grace time.</summary>
+    private bool InGraceTime => !jumpedSinceGrounded && framesAirborne > 0 && framesAirborne <= jumpGraceFrames;
+
+    /// <summary>After the move: counts the frames in the air, and makes a jump pressed just before landing on landing.</summary>
+    private void ForgiveJumps()
+    {
+        if (!controller.collisions.below)
+        {
+            if (framesAirborne < int.MaxValue) framesAirborne++;
+            if (bufferedJumpFrames > 0) bufferedJumpFrames--;
+            return;
+        }
+        framesAirborne = 0;
+        jumpedSinceGrounded = false;
+        if (bufferedJumpFrames <= 0) return;
+        bufferedJumpFrames = 0;
+        Jump();
     }
 
     /// <summary>The jump's release: an early release caps the rise.</summary>
@@ -397,6 +432,7 @@ public sealed partial class Player : Component
         {
             fd_timeCounter = 0f;
             numberOfJumpLeft = numberOfJumpMax;
+            jumpedSinceGrounded = true;
         }
         else if (isBlinking || GodMode)
         {

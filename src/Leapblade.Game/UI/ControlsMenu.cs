@@ -9,7 +9,7 @@ using Leapblade.Game.Input;
 namespace Leapblade.Game.UI;
 
 /// <summary>
-/// The pause screen with the controls options: one row per action showing its primary and its secondary key
+/// The controls screen, a framed panel opened from the pause panel: one row per action showing its primary and its secondary key
 /// and button, either of which is rebound by clicking (or focusing and pressing Enter / A) it and then pressing
 /// the new key or button; Escape cancels. It also switches the on-screen controls on and off, puts every
 /// binding back on its default, and resumes. It opens and closes with the input facade's pause, and works on
@@ -17,8 +17,10 @@ namespace Leapblade.Game.UI;
 /// </summary>
 public sealed class ControlsMenu : Component
 {
-    public const string Title = "Paused";
+    public const string Title = "Controls";
     public const string ListeningText = "Press a key or button... (Esc cancels)";
+    /// <summary>What the slot waiting for a key shows; the prompt itself has a box of its own.</summary>
+    public const string ListeningSlotText = "...";
     public const string ResumeText = "Resume";
     public const string ResetText = "Reset to defaults";
     public const string TouchText = "Touch controls: ";
@@ -26,6 +28,8 @@ public sealed class ControlsMenu : Component
 
     // ---- look ----
     public Sprite? panelSprite;
+    /// <summary>The panel sprite's frame, in pixels, kept unscaled (nine-slice).</summary>
+    public float panelBorder;
     public Sprite? buttonSprite;
     public Color dimColor = new(0f, 0f, 0f, 0.55f);
     public Color textColor = new(0.23f, 0.17f, 0.31f);
@@ -38,6 +42,8 @@ public sealed class ControlsMenu : Component
     [RuntimeState] public UIButton? resetButton;
     [RuntimeState] public UIButton? touchButton;
     [RuntimeState] public SceneObject? root;
+    [RuntimeState] public SceneObject? prompt;
+    public Color promptBoxColor = new(1f, 0.97f, 0.86f);
 
     [RuntimeState] private int listening = -1;
     [RuntimeState] private BindingSlot listeningSlot;
@@ -89,33 +95,51 @@ public sealed class ControlsMenu : Component
         root.AddComponent(new UIImage { stretch = true, color = dimColor });
 
         var panel = scene.CreateObject("Panel", root);
-        panel.AddComponent(new UIImage { sprite = panelSprite, color = panelSprite is null ? new Color(0.96f, 0.9f, 0.78f) : Color.White, size = new Vector2(1180f, 640f) });
+        panel.AddComponent(new UIImage { sprite = panelSprite, sliceBorder = panelBorder, color = panelSprite is null ? new Color(0.96f, 0.9f, 0.78f) : Color.White, size = new Vector2(1180f, 640f) });
         Text(panel, "Title", Title, new Vector2(0f, -280f), 44f);
 
         rows = new UIButton[InputBindings.ActionCount];
         secondRows = new UIButton[InputBindings.ActionCount];
-        var slotSize = new Vector2(190f, 58f);
-        int perColumn = (rows.Length + 1) / 2;
+        var slotSize = new Vector2(190f, 50f);
+        int listed = Enumerable.Range(0, rows.Length).Count(i => Listed((PlayerAction)i));
+        int perColumn = (listed + 1) / 2, slot = 0;
         for (int i = 0; i < rows.Length; i++)
         {
-            int col = i / perColumn, line = i % perColumn;
-            var at = new Vector2(-290f + col * 580f, -200f + line * 64f);
-            Text(panel, "Name " + i, ActionTable.Rows[i].Label, at + new Vector2(-200f, 0f), 21f, 130f, TextAlign.Left);
+            int col = slot / perColumn, line = slot % perColumn;
+            var at = new Vector2(-290f + col * 580f, -200f + line * 56f);
+            var name = Text(panel, "Name " + i, ActionTable.Rows[i].Label, at + new Vector2(-200f, 0f), 21f, 130f, TextAlign.Left);
             int row = i;
             rows[i] = Button(panel, "Row " + i, "", at + new Vector2(-25f, 0f), slotSize, () => Listen(row), SlotFontSize);
             secondRows[i] = Button(panel, "Second " + i, "", at + new Vector2(175f, 0f), slotSize, () => Listen(row, BindingSlot.Secondary), SlotFontSize);
+            if (Listed((PlayerAction)i))
+            {
+                slot++;
+                continue;
+            }
+            // Kept (rows are indexed by action) but neither shown nor reachable by the focus.
+            name.SetActive(false);
+            rows[i].SceneObject.SetActive(false);
+            secondRows[i].SceneObject.SetActive(false);
         }
+        prompt = scene.CreateObject("Prompt", panel);
+        prompt.AddComponent(new UIImage { color = promptBoxColor, anchoredPosition = new Vector2(0f, 140f), size = new Vector2(640f, 44f) });
+        Text(prompt, "Text", ListeningText, Vector2.Zero, 24f, 620f);
+        prompt.SetActive(false);
         touchButton = Button(panel, "Touch", TouchText + TouchControlsMode.Auto, new Vector2(-215f, 200f), new Vector2(400f, 64f), ToggleTouch);
         resetButton = Button(panel, "Reset", ResetText, new Vector2(215f, 200f), new Vector2(400f, 64f), ResetAll);
         resumeButton = Button(panel, "Resume", ResumeText, new Vector2(0f, 270f), new Vector2(300f, 64f), Resume);
         root.SetActive(false);
     }
 
-    private void Text(SceneObject parent, string name, string text, Vector2 at, float fontSize, float width = 800f, TextAlign align = TextAlign.Center)
+    private SceneObject Text(SceneObject parent, string name, string text, Vector2 at, float fontSize, float width = 800f, TextAlign align = TextAlign.Center)
     {
         var o = SceneObject.Scene!.CreateObject(name, parent);
         o.AddComponent(new UIText { text = text, fontSize = fontSize, color = textColor, alignment = align, anchoredPosition = at, size = new Vector2(width, fontSize * 1.4f) });
+        return o;
     }
+
+    /// <summary>God mode is a development key: it is not among the player's controls.</summary>
+    private static bool Listed(PlayerAction action) => action != PlayerAction.God;
 
     private UIButton Button(SceneObject parent, string name, string text, Vector2 at, Vector2 size, Action click, float fontSize = 24f)
     {
@@ -174,7 +198,8 @@ public sealed class ControlsMenu : Component
             rows[i].text = b.Label((PlayerAction)i);
             secondRows[i].text = b.Label((PlayerAction)i, BindingSlot.Secondary);
         }
-        if (listening >= 0) SlotButton(listening, listeningSlot).text = ListeningText;
+        if (listening >= 0) SlotButton(listening, listeningSlot).text = ListeningSlotText;
+        prompt?.SetActive(listening >= 0);
         if (touchButton is not null) touchButton.text = TouchText + b.TouchControls;
     }
 

@@ -47,10 +47,13 @@ public class ControlsMenuTests
         var (f, menu) = Open();
         using var _f = f;
         menu.rows[(int)PlayerAction.Jump].Click();
-        Assert.Equal(ControlsMenu.ListeningText, menu.rows[(int)PlayerAction.Jump].text);
+        Assert.Equal(ControlsMenu.ListeningSlotText, menu.rows[(int)PlayerAction.Jump].text);
+        Assert.True(menu.prompt!.ActiveSelf); // the prompt in its own box, not over the labels
         Tap(f, Key.W);
         Assert.Equal(Key.W, InputBindings.Current.KeyFor(PlayerAction.Jump));
         Assert.Equal("W / A", menu.rows[(int)PlayerAction.Jump].text);
+        Assert.False(menu.prompt.ActiveSelf);
+        Assert.False(menu.rows[(int)PlayerAction.God].SceneObject.ActiveSelf); // a development key, not listed
 
         menu.rows[(int)PlayerAction.Jump].Click();
         f.Keys.Press(GamepadButton.Y);
@@ -69,7 +72,7 @@ public class ControlsMenuTests
         menu.rows[left].Click();
         Tap(f, Key.Q);
         menu.secondRows[left].Click();
-        Assert.Equal(ControlsMenu.ListeningText, menu.secondRows[left].text);
+        Assert.Equal(ControlsMenu.ListeningSlotText, menu.secondRows[left].text);
         Tap(f, Key.Z);
         Assert.Equal("Q / D-pad Left", menu.rows[left].text);
         Assert.Equal("Z / -", menu.secondRows[left].text);

@@ -41,9 +41,11 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(6, 4100)]
     [InlineData(7, 1700)]
     [InlineData(11, 1950)]
-    [InlineData(18, 1700)]
     [InlineData(12, 1500)]
+    [InlineData(13, 1800)]
+    [InlineData(14, 1500)]
     [InlineData(17, 1600)]
+    [InlineData(18, 1700)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
@@ -73,12 +75,16 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(7, 1700, 5)]
     [InlineData(11, 1950, -5)]
     [InlineData(11, 1950, 5)]
-    [InlineData(18, 1700, -5)]
-    [InlineData(18, 1700, 5)]
     [InlineData(12, 1500, -5)]
     [InlineData(12, 1500, 5)]
+    [InlineData(13, 1800, -5)]
+    [InlineData(13, 1800, 5)]
+    [InlineData(14, 1500, -5)]
+    [InlineData(14, 1500, 5)]
     [InlineData(17, 1600, -5)]
     [InlineData(17, 1600, 5)]
+    [InlineData(18, 1700, -5)]
+    [InlineData(18, 1700, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));

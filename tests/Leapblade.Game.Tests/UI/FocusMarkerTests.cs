@@ -1,0 +1,53 @@
+using System.Numerics;
+using Leapblade.Engine.Hosting;
+using Leapblade.Engine.UI;
+using Leapblade.Game.UI;
+
+namespace Leapblade.Game.Tests.UI;
+
+/// <summary>The focus pointers stand beside a widget with room for them, and under one at the screen's edge or next to another.</summary>
+public class FocusMarkerTests
+{
+    private static (UIElement Left, UIElement Right) FocusOn(Vector2 topLeft, Vector2? neighbour = null)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Scenes.Register("UI", _ => { });
+        host.Runtime.Scenes.LoadImmediately("UI");
+        var scene = host.Scene;
+        var canvasObject = scene.CreateObject("Canvas");
+        var canvas = canvasObject.AddComponent(new UICanvas());
+        UISelectable Switch(string name, Vector2 at) => scene.CreateObject(name, canvasObject).AddComponent(new UIButton
+        {
+            anchor = Vector2.Zero, pivot = Vector2.Zero, anchoredPosition = at, size = new Vector2(70f, 70f),
+        });
+        var target = Switch("Target", topLeft);
+        if (neighbour is { } n) Switch("Neighbour", n);
+        UIElement Pointer(string name) => scene.CreateObject(name, canvasObject).AddComponent(new UIImage { size = new Vector2(30f, 30f) });
+        var marker = scene.CreateObject("Marker", canvasObject).AddComponent(new FocusMarker { canvas = canvas, left = Pointer("L"), right = Pointer("R") });
+        host.Step();
+        canvas.Focus(target);
+        host.Step(2);
+        return (marker.left!, marker.right!);
+    }
+
+    [Fact]
+    public void With_room_the_pointers_stand_either_side_at_mid_height()
+    {
+        var (left, right) = FocusOn(new Vector2(600f, 300f));
+        Assert.True(left.anchoredPosition.X < 600f && right.anchoredPosition.X > 670f);
+        Assert.Equal(335f, left.anchoredPosition.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(1180f, null)]          // at the right edge
+    [InlineData(1085f, 1180f)]         // the switch just left of another
+    public void At_the_edge_or_beside_another_widget_they_go_under_it_inside_the_screen(float x, float? neighbourX)
+    {
+        var (left, right) = FocusOn(new Vector2(x, 30f), neighbourX is { } n ? new Vector2(n, 30f) : null);
+        foreach (var p in new[] { left, right })
+        {
+            Assert.True(p.anchoredPosition.Y > 100f, "under the widget");
+            Assert.InRange(p.anchoredPosition.X, x, x + 70f);
+        }
+    }
+}
