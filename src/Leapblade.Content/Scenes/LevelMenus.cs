@@ -200,6 +200,7 @@ public static class LevelMenus
         SoundManager.Click();
         // One screen at a time takes the arrows and Enter; the controls screen's Resume ends the pause.
         menu.GamePause?.SetActive(false);
+        controls.onBack ??= () => menu.ShowPause(true); // the pause panel and its focus again
         controls.Open();
     }
 

@@ -35,6 +35,8 @@ public sealed class ControlsMenu : Component
     public Color textColor = new(0.23f, 0.17f, 0.31f);
     /// <summary>Opens by itself when the game pauses; off where a pause panel opens it by <see cref="Open"/>.</summary>
     public bool openOnPause = true;
+    /// <summary>Shows the panel the screen was opened from again; Escape goes there. Null: Escape resumes the game.</summary>
+    public Action? onBack;
 
     [RuntimeState] public UIButton[] rows = [];
     [RuntimeState] public UIButton[] secondRows = [];
@@ -73,6 +75,7 @@ public sealed class ControlsMenu : Component
     {
         listening = -1;
         if (paused && !openOnPause) return;
+        listenFromFrame = Time.FrameCount + 1; // the key that opened the screen is not taken as its own
         root?.SetActive(paused);
         if (paused) Refresh();
     }
@@ -81,6 +84,7 @@ public sealed class ControlsMenu : Component
     public void Open()
     {
         listening = -1;
+        listenFromFrame = Time.FrameCount + 1;
         root?.SetActive(true);
         Refresh();
         if (rows.Length > 0 && SceneObject.GetComponentInParent<UICanvas>() is { } canvas) canvas.Focus(rows[0]);
@@ -182,6 +186,24 @@ public sealed class ControlsMenu : Component
         StopListening();
     }
 
+    /// <summary>
+    /// Escape (or the pause or back key or button): back to the panel that opened the screen when one did
+    /// (<see cref="onBack"/>), else back to the game.
+    /// </summary>
+    public void GoBack()
+    {
+        if (onBack is null)
+        {
+            Resume();
+            return;
+        }
+        root?.SetActive(false);
+        onBack();
+    }
+
+    private static bool WantsBack(InputState input)
+        => input.WasPressed(Key.Escape) || GameControls.WasPressed(input, PlayerAction.Pause) || GameControls.WasPressed(input, PlayerAction.Back);
+
     public void Resume()
     {
         listening = -1;
@@ -205,7 +227,13 @@ public sealed class ControlsMenu : Component
 
     protected override void Update()
     {
-        if (ControllerInput.Instance is { } c) c.IsRebinding = listening >= 0 && IsOpen;
+        // While the screen is open the pause key is its own: it cancels a rebinding or goes back one level.
+        if (ControllerInput.Instance is { } c) c.IsRebinding = IsOpen;
+        if (IsOpen && listening < 0 && Time.FrameCount >= listenFromFrame && WantsBack(Input))
+        {
+            GoBack();
+            return;
+        }
         if (listening < 0 || !IsOpen || Time.FrameCount < listenFromFrame) return;
         var input = Input;
         var action = (PlayerAction)listening;

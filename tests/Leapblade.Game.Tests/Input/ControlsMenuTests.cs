@@ -42,6 +42,23 @@ public class ControlsMenuTests
     }
 
     [Fact]
+    public void Escape_goes_back_one_level_to_the_panel_that_opened_the_screen()
+    {
+        var (f, menu) = Open();
+        using var _f = f;
+        int backs = 0;
+        menu.onBack = () => backs++;
+        menu.rows[(int)PlayerAction.Jump].Click();
+        Tap(f, Key.Escape); // first the rebinding is cancelled
+        Assert.True(menu.IsOpen);
+        Assert.Equal(0, backs);
+        Tap(f, Key.Escape); // then back to the opener, still paused
+        Assert.False(menu.IsOpen);
+        Assert.Equal(1, backs);
+        Assert.True(f.Controls.IsPaused);
+    }
+
+    [Fact]
     public void Clicking_a_row_then_pressing_a_key_rebinds_it_and_the_label_follows()
     {
         var (f, menu) = Open();
