@@ -180,12 +180,7 @@ public static class StateDumper
         w.WriteStartArray("platforms");
         foreach (var platform in platforms)
         {
-            var p = platform.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("name", platform.SceneObject.Name);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
-            w.WriteEndObject();
+            WriteNamedPlace(w, "name", platform.SceneObject.Name, platform.Transform.Position);
         }
         w.WriteEndArray();
     }
@@ -199,12 +194,7 @@ public static class StateDumper
         w.WriteStartArray("projectiles");
         foreach (var shot in shots)
         {
-            var p = shot.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("template", shot.SceneObject.Name);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
-            w.WriteEndObject();
+            WriteNamedPlace(w, "template", shot.SceneObject.Name, shot.Transform.Position);
         }
         w.WriteEndArray();
     }
@@ -276,12 +266,7 @@ public static class StateDumper
         foreach (var label in labels)
         {
             if (!label.IsAvailable) continue;
-            var p = label.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("template", label.templateName);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
-            w.WriteEndObject();
+            WriteNamedPlace(w, "template", label.templateName, label.Transform.Position);
         }
         w.WriteEndArray();
     }
@@ -293,6 +278,16 @@ public static class StateDumper
     {
         if (float.IsFinite(value)) w.WriteNumber(name, value);
         else w.WriteNull(name);
+    }
+
+    /// <summary>One entry of a list of things in the level: what it is called and where it is.</summary>
+    private static void WriteNamedPlace(Utf8JsonWriter w, string key, string name, System.Numerics.Vector2 at)
+    {
+        w.WriteStartObject();
+        w.WriteString(key, name);
+        WriteFinite(w, "x", at.X);
+        WriteFinite(w, "y", at.Y);
+        w.WriteEndObject();
     }
 
     /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Leapblade.Tests;
 
-/// <summary>The dash played end to end on a small map with <c>--map</c>: a fire jet on flat ground, a step in front of the hero.</summary>
+/// <summary>The dash played end to end on a small map with <c>--map</c>: a laser beam from above to the floor, three units in front of the hero.</summary>
 public sealed class DashRunTests : IDisposable
 {
     private const int PressFrame = 150, DashFrames = 15;
@@ -13,13 +13,13 @@ public sealed class DashRunTests : IDisposable
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>Plays the fire map with one sample a frame; the samples by frame.</summary>
+    /// <summary>Plays the laser map with one sample a frame; the samples by frame.</summary>
     private Dictionary<int, JsonElement> Play(int frames, params string[] input)
     {
         var script = Path.Combine(dir, $"input-{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, input);
         var dump = Path.Combine(dir, $"dump-{Guid.NewGuid():N}.jsonl");
-        Assert.Equal(0, Program.Main(["--headless", "--map", MapRunTests.MapPath("dash-fire"), "--frames", frames.ToString(), "--seed", "5",
+        Assert.Equal(0, Program.Main(["--headless", "--map", MapRunTests.MapPath("dash-laser"), "--frames", frames.ToString(), "--seed", "5",
             "--data-dir", Path.Combine(dir, "data"), "--input", script, "--dump-state", dump, "--dump-every", "1"]));
         return File.ReadAllLines(dump).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToDictionary(s => s.GetProperty("frame").GetInt32());
     }
@@ -27,7 +27,7 @@ public sealed class DashRunTests : IDisposable
     private static JsonElement Hero(JsonElement s) => s.GetProperty("player");
 
     [Fact]
-    public void A_dash_through_fire_leaves_the_hero_unhurt_five_units_on_at_the_same_height_with_a_trail_and_a_resting_button()
+    public void A_dash_through_a_laser_leaves_the_hero_unhurt_five_units_on_at_the_same_height_with_a_trail_and_a_resting_button()
     {
         var run = Play(PressFrame + 60, $"{PressFrame} press dodge", $"{PressFrame + 1} release dodge");
         var before = Hero(run[PressFrame - 1]);
@@ -57,11 +57,11 @@ public sealed class DashRunTests : IDisposable
     }
 
     [Fact]
-    public void Walking_through_the_same_fire_hurts_and_a_run_without_the_dash_key_leaves_the_button_ready()
+    public void Walking_into_the_same_laser_kills_and_a_run_without_the_dash_key_leaves_the_button_ready()
     {
         var run = Play(PressFrame + 80, $"{PressFrame} press right", $"{PressFrame + 80} release right");
         var end = run[PressFrame + 80];
-        Assert.True(Hero(end).GetProperty("health").GetInt32() < 3);
+        Assert.True(Hero(end).GetProperty("isDead").GetBoolean());
         Assert.True(end.GetProperty("dashButton").GetProperty("ready").GetBoolean());
         Assert.False(Hero(end).GetProperty("isDogging").GetBoolean());
     }

@@ -187,9 +187,12 @@ public static class TrapTemplates
         var root = t.Root;
         root.Layer = GameLayers.Enemies;
         root.AddComponent(new SpriteRenderer { sprite = GameArt.Shared.Get(TrapArt.CeilingMonster), sortingLayerName = DrawLayers.Characters });
-        root.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.45f });
-        root.AddComponent(new Rigidbody2D { bodyType = RigidbodyType2D.Kinematic, gravityScale = 1.5f });
-        root.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 1, rateDamage = 1f });
+        // Solid, so that it lands; what hurts is a touch zone a little larger.
+        root.AddComponent(new CircleCollider2D { radius = 0.45f });
+        root.AddComponent(new Rigidbody2D { bodyType = RigidbodyType2D.Kinematic, gravityScale = 1.5f, freezeRotation = true });
+        var hurt = t.AddChild("Hurt");
+        hurt.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.55f });
+        hurt.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 1, rateDamage = 1f });
         root.AddComponent(new MonsterUpDown { destroyFX = EnemyEffectTemplates.Death, deadSound = TemplateSounds.Effect(SoundNames.EnemyDie) });
         return t;
     }

@@ -115,8 +115,8 @@ public sealed class GhostSprites : Component
         var from = spriteRenderer.Transform;
         o.Transform.Position = from.Position;
         o.Transform.Rotation = Transform.Rotation;
-        var own = o.Transform.LocalScale;
-        o.Transform.LocalScale = new Vector2(from.LocalScale.X * Math.Abs(own.X), from.LocalScale.Y * Math.Abs(own.Y));
+        // The character's scale as it is now, so a copy faces the way the character faced when it was left.
+        o.Transform.LocalScale = from.LossyScale;
         o.SetActive(true);
     }
 

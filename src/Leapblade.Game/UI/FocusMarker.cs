@@ -26,7 +26,8 @@ public sealed class FocusMarker : Component
     protected override void LateUpdate()
     {
         var focus = canvas?.Focused;
-        bool show = focus is { IsActiveAndEnabled: true, IsInteractable: true };
+        // A widget not laid out yet has no place on screen: no pointers at the corner for a frame.
+        bool show = focus is { IsActiveAndEnabled: true, IsInteractable: true } && focus.ScreenRect is { Width: > 0f, Height: > 0f };
         Place(left, show, focus, -1f);
         Place(right, show, focus, 1f);
         PlaceRing(show, focus);

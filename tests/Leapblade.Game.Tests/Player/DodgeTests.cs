@@ -260,6 +260,20 @@ public class DodgeTests
         Assert.True(seen.Count <= trail.trailSize, $"{seen.Count} copies for a trail of {trail.trailSize}");
     }
 
+    [Fact]
+    public void A_dash_to_the_left_leaves_copies_that_face_left()
+    {
+        using var d = new Dasher();
+        d.World.Press(Key.A);
+        d.Step(3);
+        d.Hero.Dogge(false);
+        d.Step(5);
+        Assert.Equal(-1f, d.Hero.doggeDirection.X);
+        var copies = Copies(d);
+        Assert.NotEmpty(copies);
+        Assert.All(copies, c => Assert.True(c.Transform.LocalScale.X < 0f));
+    }
+
     private static HashSet<SpriteRenderer> Copies(Dasher d)
     {
         var all = new List<SpriteRenderer>();

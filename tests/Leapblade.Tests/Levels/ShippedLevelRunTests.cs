@@ -44,6 +44,7 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(12, 1500)]
     [InlineData(13, 1800)]
     [InlineData(14, 1500)]
+    [InlineData(15, 1400)]
     [InlineData(17, 1600)]
     [InlineData(18, 1700)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
@@ -81,6 +82,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(13, 1800, 5)]
     [InlineData(14, 1500, -5)]
     [InlineData(14, 1500, 5)]
+    [InlineData(15, 1400, -5)]
+    [InlineData(15, 1400, 5)]
     [InlineData(17, 1600, -5)]
     [InlineData(17, 1600, 5)]
     [InlineData(18, 1700, -5)]
