@@ -97,10 +97,11 @@ public class Controller2D : RaycastController
         if (velocity.X != 0f) collisions.faceDir = velocity.X > 0f ? 1 : -1;
 
         // One look at the level around the box serves every ray below.
-        if (HandlePhysic || velocity.Y < 0f) Physics.PrepareRaycasts(RayArea(velocity));
+        float descendReach = DescendReach(velocity.X);
+        if (HandlePhysic || velocity.Y < 0f) Physics.PrepareRaycasts(RayArea(velocity, descendReach));
 
         // 3. down a slope
-        if (velocity.Y < 0f) DescendSlope(ref velocity);
+        if (velocity.Y < 0f) DescendSlope(ref velocity, descendReach);
 
         // 4. the level
         if (HandlePhysic)
@@ -142,11 +143,10 @@ public class Controller2D : RaycastController
     }
 
     /// <summary>Where this move's rays can reach: the box grown by the farthest any of them goes (an unlimited descent ray aside).</summary>
-    private Rect RayArea(Vector3 velocity)
+    private Rect RayArea(Vector3 velocity, float descendReach)
     {
         float reach = MathF.Abs(velocity.X) + MathF.Abs(velocity.Y) + MathF.Max(restingSideRayLength, skinWidth) + skinWidth;
-        float descend = DescendReach(velocity.X);
-        if (velocity.Y < 0f && descend < UnlimitedDescendReach) reach = MathF.Max(reach, descend);
+        if (velocity.Y < 0f && descendReach < UnlimitedDescendReach) reach = MathF.Max(reach, descendReach);
         var grow = new Vector2(reach);
         return Rect.FromMinMax(raycastOrigins.bottomLeft - grow, raycastOrigins.topRight + grow);
     }
@@ -291,11 +291,11 @@ public class Controller2D : RaycastController
         collisions.slopeAngle = slopeAngle;
     }
 
-    private void DescendSlope(ref Vector3 velocity)
+    private void DescendSlope(ref Vector3 velocity, float reach)
     {
         float directionX = Mathf.Sign(velocity.X);
         var origin = directionX == -1f ? raycastOrigins.bottomRight : raycastOrigins.bottomLeft;
-        int n = Physics.RaycastAll(origin, -Vector2.UnitY, DescendReach(velocity.X), collisionMask, hits);
+        int n = Physics.RaycastAll(origin, -Vector2.UnitY, reach, collisionMask, hits);
         for (int k = 0; k < n; k++)
         {
             var hit = hits[k];
