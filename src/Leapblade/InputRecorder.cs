@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Text;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Input;
+using Leapblade.Engine.Rendering;
 using Leapblade.Game.Input;
 
 namespace Leapblade;
 
 /// <summary>
-/// Writes what the game read from the keyboard and gamepad, frame by frame, as an input script
+/// Writes what the game read from the keyboard, gamepad and pointer, frame by frame, as an input script
 /// (<c>&lt;frame&gt; press|release key:&lt;Name&gt;|pad:&lt;Button&gt;</c>), so that <c>--replay</c> or <c>--input</c> plays the run again.
 /// The left stick is written as the d-pad direction it stands for, which is how every rule reads it.
 /// Lines are only written on a change; the file is flushed at the end with the run's length.
@@ -18,6 +19,8 @@ internal sealed class InputRecorder : IFrameSystem, IDisposable
     private readonly StreamWriter writer;
     private readonly bool[] keys = new bool[(int)Key.Count];
     private readonly bool[] buttons = new bool[(int)GamepadButton.Count];
+    private bool pointerHeld;
+    private System.Numerics.Vector2 pointerAt;
     private bool closed;
 
     public InputRecorder(Runtime runtime, string path, string header)
@@ -53,6 +56,21 @@ internal sealed class InputRecorder : IFrameSystem, IDisposable
             buttons[i] = held;
             Write(frame, held, "pad:", ((GamepadButton)i).ToString());
         }
+        RecordPointer(input, frame);
+    }
+
+    /// <summary>The left pointer button: its press, each move while held (as another press) and its release, with the point.</summary>
+    private void RecordPointer(InputState input, int frame)
+    {
+        bool held = input.IsHeld(PointerButton.Left);
+        var at = input.PointerPosition;
+        if (held == pointerHeld && (!held || at == pointerAt)) return;
+        pointerHeld = held;
+        if (held) pointerAt = at;
+        if (float.IsNaN(pointerAt.X) || float.IsNaN(pointerAt.Y)) return; // a press off the window has no point to replay
+        // Kept inside the frame, which is where a replay's point must be.
+        float x = Math.Clamp(pointerAt.X, 0f, Camera.ReferenceWidth), y = Math.Clamp(pointerAt.Y, 0f, Camera.ReferenceHeight);
+        Write(frame, held, ScriptParser.PointerPrefix, x.ToString("0.##", CultureInfo.InvariantCulture) + "," + y.ToString("0.##", CultureInfo.InvariantCulture));
     }
 
     private static bool StickAs(InputState input, GamepadButton b) => b switch

@@ -33,17 +33,7 @@ public static class Program
         if (parse.GetValue(options.ValidateLevel) is { Length: > 0 } mapPaths) return LevelCommands.Validate(mapPaths, Console.Out, Console.Error);
 
         var frames = parse.GetValue(options.Frames);
-        if (frames is < 0)
-        {
-            Console.Error.WriteLine("--frames must be zero or more");
-            return ExitUsage;
-        }
         var level = parse.GetValue(options.Level);
-        if (level is < 1)
-        {
-            Console.Error.WriteLine("--level must be 1 or more");
-            return ExitUsage;
-        }
         if (level is { } chosen && !LevelMapLoader.HasLevel(chosen))
         {
             Console.Error.WriteLine($"--level {chosen}: there is no such level; the levels are {string.Join(", ", LevelMapLoader.Levels())}");
@@ -56,11 +46,6 @@ public static class Program
             return ExitUsage;
         }
         var dumpEvery = parse.GetValue(options.DumpEvery);
-        if (dumpEvery is < 1)
-        {
-            Console.Error.WriteLine("--dump-every must be 1 or more");
-            return ExitUsage;
-        }
         if (dumpEvery is not null && parse.GetValue(options.DumpState) is null)
         {
             Console.Error.WriteLine("--dump-every needs --dump-state FILE");
@@ -102,10 +87,13 @@ public static class Program
         var paths = DataPaths.Resolve(parse.GetValue(options.DataDir));
         var log = new Log();
         log.AddStandardSinks(paths.LogDirectory);
-        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed), DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
+        var runtime = new Runtime(new RuntimeOptions { Seed = parse.GetValue(options.Seed) ?? 0, DataDirectory = paths.DataDirectory, Log = log, DevMode = parse.GetValue(options.Dev) });
         GameScenes.RegisterAll(runtime);
         if (!UseBindings(paths.DataDirectory, log, replayLines, replayPath)) return ExitUsage;
+        if (!UseRecordedAssist(replayLines, replayPath)) return ExitUsage;
         runtime.Display.ForceWindowed = parse.GetValue(options.Windowed);
+        runtime.Display.ForceFullscreen = parse.GetValue(options.Fullscreen);
+        if (parse.GetResult(options.Scale) is { Implicit: false }) runtime.Display.ForceIntegerScale = parse.GetValue(options.Scale) == "integer";
         if (mapPath is not null)
         {
             if (!LevelCommands.UseMapFile(runtime, mapPath, Console.Error)) return 1;
@@ -128,11 +116,6 @@ public static class Program
 
         var screenshot = parse.GetValue(options.Screenshot);
         var atFrame = parse.GetValue(options.AtFrame);
-        if (atFrame is < 1)
-        {
-            Console.Error.WriteLine("--at-frame must be 1 or more");
-            return ExitUsage;
-        }
         if (atFrame is not null && screenshot is null)
         {
             Console.Error.WriteLine("--at-frame needs --screenshot FILE");
@@ -204,6 +187,32 @@ public static class Program
         return true;
     }
 
+    /// <summary>A replay jumps with the assist its recording was made with (none when it says nothing); other runs with the stored one.</summary>
+    private static bool UseRecordedAssist(string[]? replayLines, string? replayPath)
+    {
+        GlobalValue.RecordedJumpAssist = null;
+        if (replayLines is null) return true;
+        (int, int) assist = (0, 0);
+        for (int i = 0; i < replayLines.Length; i++)
+        {
+            var t = replayLines[i].Trim();
+            if (!t.StartsWith(AssistComment, StringComparison.Ordinal)) continue;
+            var parts = t[AssistComment.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts is not ["grace", var g, "buffer", var b] || !AssistFrames(g, out int grace) || !AssistFrames(b, out int buffer))
+            {
+                Console.Error.WriteLine($"{replayPath}:{i + 1}: '{ScriptParser.Quote(t)}' is not '{AssistComment}grace N buffer N' with N from 0 to {GlobalValue.MaxAssistFrames}");
+                return false;
+            }
+            assist = (grace, buffer);
+        }
+        GlobalValue.RecordedJumpAssist = assist;
+        return true;
+    }
+
+    private static bool AssistFrames(string text, out int frames)
+        => int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out frames) && frames <= GlobalValue.MaxAssistFrames;
+
+    public const string AssistComment = "# assist ";
     public const string InputBindingsFile = "input.json";
     public const string BindComment = "# bind ";
 
@@ -214,6 +223,8 @@ public static class Program
         {
             var recorder = new InputRecorder(runtime, path, $"level {level?.ToString() ?? "-"}, args: {string.Join(' ', args)}");
             foreach (var entry in InputBindings.Current.Overrides()) recorder.Comment(BindComment + entry);
+            if (GlobalValue.JumpGraceFrames > 0 || GlobalValue.JumpBufferFrames > 0)
+                recorder.Comment($"{AssistComment}grace {GlobalValue.JumpGraceFrames} buffer {GlobalValue.JumpBufferFrames}");
             runtime.AddSystem(recorder);
             return recorder;
         }

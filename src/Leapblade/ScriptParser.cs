@@ -10,7 +10,8 @@ public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Reads a scripted input file: one change per line, <c>&lt;frame&gt; &lt;press|release&gt; &lt;action&gt;</c>, where the action is
-/// a key role (left right down jump melee shoot power god pause dodge), <c>key:&lt;Name&gt;</c> or <c>pad:&lt;Button&gt;</c>; <c>#</c> starts a comment.
+/// a key role (left right down jump melee shoot power god pause dodge), <c>key:&lt;Name&gt;</c>, <c>pad:&lt;Button&gt;</c> or
+/// <c>pointer:&lt;X&gt;,&lt;Y&gt;</c> (the left pointer button at that point of the 1280×720 frame); <c>#</c> starts a comment.
 /// Frames are 1-based and must not go backwards.
 /// </summary>
 public static class ScriptParser
@@ -74,6 +75,14 @@ public static class ScriptParser
                 lastFrame = frame;
                 continue;
             }
+            if (parts[2].StartsWith(PointerPrefix, StringComparison.Ordinal))
+            {
+                if (!TryPoint(parts[2][PointerPrefix.Length..], out var at))
+                    throw new ScriptException($"{where}: '{Quote(parts[2])}' is not a point of the 1280×720 frame (pointer:<X>,<Y>, e.g. pointer:640,360)");
+                script.Add(new ScriptedInput.Change(frame, press, Key.None, Pointer: at));
+                lastFrame = frame;
+                continue;
+            }
             if (!TryAction(parts[2], out var key))
                 throw new ScriptException($"{where}: unknown action '{Quote(parts[2])}' (roles: {string.Join(' ', ActionTable.Rows.Select(r => r.Role))}, key:<Name> or pad:<Button>)");
             script.Add(new ScriptedInput.Change(frame, press, key));
@@ -83,6 +92,21 @@ public static class ScriptParser
     }
 
     public const string PadPrefix = "pad:";
+    public const string PointerPrefix = "pointer:";
+
+    /// <summary>"X,Y" in reference pixels, inside the 1280×720 frame.</summary>
+    private static bool TryPoint(string text, out System.Numerics.Vector2 at)
+    {
+        at = default;
+        int comma = text.IndexOf(',');
+        if (comma <= 0) return false;
+        const NumberStyles style = NumberStyles.AllowDecimalPoint;
+        if (!float.TryParse(text.AsSpan(0, comma), style, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(text.AsSpan(comma + 1), style, CultureInfo.InvariantCulture, out var y)) return false;
+        if (x > Engine.Rendering.Camera.ReferenceWidth || y > Engine.Rendering.Camera.ReferenceHeight) return false;
+        at = new System.Numerics.Vector2(x, y);
+        return true;
+    }
     public const string FramesComment = "# frames ";
 
     private static bool TryButton(string name, out GamepadButton button)

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Cameras;
 using Leapblade.Game.Combat;
@@ -9,6 +10,7 @@ using Leapblade.Game.Enemies;
 using Leapblade.Game.Level;
 using Leapblade.Game.Menus;
 using Leapblade.Game.Pickups;
+using Leapblade.Game.Players;
 
 namespace Leapblade;
 
@@ -18,6 +20,19 @@ namespace Leapblade;
 /// </summary>
 public static class StateDumper
 {
+    private static void WriteDashButton(Utf8JsonWriter w, CooldownBtn? button)
+    {
+        if (button is null)
+        {
+            w.WriteNull("dashButton");
+            return;
+        }
+        w.WriteStartObject("dashButton");
+        w.WriteBoolean("ready", button.allowWork);
+        WriteFinite(w, "counter", button.coolDownCounter);
+        w.WriteEndObject();
+    }
+
     /// <summary>The state as one object: indented for the end-of-run file, on one line for a JSON Lines sample.</summary>
     public static string Dump(Runtime runtime, bool indented = true)
     {
@@ -63,8 +78,13 @@ public static class StateDumper
                 w.WriteNumber("health", player.Health);
                 w.WriteBoolean("isGodMode", player.GodMode);
                 w.WriteBoolean("isFrozen", player.isFrozen);
+                w.WriteBoolean("isDogging", player.isDogging);
+                WriteFinite(w, "doggePowerBar", player.doggePowerBar);
+                w.WriteString("layer", LayerMask.LayerToName(player.SceneObject.Layer));
+                w.WriteNumber("ghostCount", player.ghostSprite?.Count ?? 0);
                 w.WriteEndObject();
             }
+            WriteDashButton(w, runtime.FindObjectOfType<CooldownBtn>());
 
             // Where the level camera looks.
             if (CameraFollow.Instance is { } cam && Component.IsAlive(cam))
@@ -72,22 +92,28 @@ public static class StateDumper
                 var c = cam.Transform.Position;
                 WriteFinite(w, "cameraX", c.X);
                 WriteFinite(w, "cameraY", c.Y);
+                TalkStateDump.WriteCamera(w, cam);
             }
             else
             {
                 w.WriteNull("cameraX");
                 w.WriteNull("cameraY");
+                TalkStateDump.WriteCamera(w, null);
             }
             WriteEnemies(w, runtime);
             WritePlatforms(w, runtime);
             WritePickups(w, runtime);
             WriteProjectiles(w, runtime);
+            WriteTraps(w, runtime);
+            TalkStateDump.Write(w, runtime);
+            BossStateDump.Write(w, runtime);
+            OptionsStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
-    /// <summary>Which of the level's screens show, the save-me countdown and the point the hero respawns at.</summary>
+    /// <summary>Which of the level's screens and on-screen controls show, the save-me countdown and the point the hero respawns at.</summary>
     private static void WriteMenus(Utf8JsonWriter w, GameManager? gm)
     {
         if (MenuManager.Instance is { } menu && Component.IsAlive(menu))
@@ -100,6 +126,7 @@ public static class StateDumper
             w.WriteBoolean("gameOver", Shown(menu.Gameover));
             w.WriteBoolean("finish", Shown(menu.GameFinish));
             w.WriteBoolean("loading", Shown(menu.Loading));
+            w.WriteBoolean("controller", menu.Controller is { ActiveSelf: true });
             w.WriteEndObject();
         }
         else
@@ -154,12 +181,7 @@ public static class StateDumper
         w.WriteStartArray("platforms");
         foreach (var platform in platforms)
         {
-            var p = platform.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("name", platform.SceneObject.Name);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
-            w.WriteEndObject();
+            WriteNamedPlace(w, "name", platform.SceneObject.Name, platform.Transform.Position);
         }
         w.WriteEndArray();
     }
@@ -173,14 +195,62 @@ public static class StateDumper
         w.WriteStartArray("projectiles");
         foreach (var shot in shots)
         {
-            var p = shot.Transform.Position;
+            WriteNamedPlace(w, "template", shot.SceneObject.Name, shot.Transform.Position);
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The traps: every spear of each row, each beam's drawn points as [x, y] pairs, and the mines not yet gone off.</summary>
+    private static void WriteTraps(Utf8JsonWriter w, Runtime runtime)
+    {
+        w.WriteStartObject("traps");
+        w.WriteStartArray("spears");
+        foreach (var trap in Found<SpearTrap>(runtime))
+            foreach (var spear in trap.spearList)
+                WritePoint(w, spear.Transform.Position);
+        w.WriteEndArray();
+        w.WriteStartArray("lasers");
+        foreach (var laser in Found<LaserObstacle>(runtime))
+        {
             w.WriteStartObject();
-            w.WriteString("template", shot.SceneObject.Name);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
+            w.WriteStartArray("points");
+            foreach (var p in laser.lineRen?.points ?? [])
+            {
+                w.WriteStartArray();
+                WriteFiniteValue(w, p.X);
+                WriteFiniteValue(w, p.Y);
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        w.WriteStartArray("mines");
+        foreach (var mine in Found<Miner>(runtime))
+            if (!mine.isExploded) WritePoint(w, mine.Transform.Position);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    private static List<T> Found<T>(Runtime runtime) where T : class
+    {
+        var found = new List<T>();
+        runtime.FindObjectsOfType(found);
+        return found;
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, System.Numerics.Vector2 p)
+    {
+        w.WriteStartObject();
+        WriteFinite(w, "x", p.X);
+        WriteFinite(w, "y", p.Y);
+        w.WriteEndObject();
+    }
+
+    private static void WriteFiniteValue(Utf8JsonWriter w, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumberValue(value);
+        else w.WriteNullValue();
     }
 
     /// <summary>The scrolls of this level already stored as taken, and the pickups still to be had, in creation order.</summary>
@@ -197,12 +267,7 @@ public static class StateDumper
         foreach (var label in labels)
         {
             if (!label.IsAvailable) continue;
-            var p = label.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("template", label.templateName);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
-            w.WriteEndObject();
+            WriteNamedPlace(w, "template", label.templateName, label.Transform.Position);
         }
         w.WriteEndArray();
     }
@@ -214,6 +279,16 @@ public static class StateDumper
     {
         if (float.IsFinite(value)) w.WriteNumber(name, value);
         else w.WriteNull(name);
+    }
+
+    /// <summary>One entry of a list of things in the level: what it is called and where it is.</summary>
+    private static void WriteNamedPlace(Utf8JsonWriter w, string key, string name, System.Numerics.Vector2 at)
+    {
+        w.WriteStartObject();
+        w.WriteString(key, name);
+        WriteFinite(w, "x", at.X);
+        WriteFinite(w, "y", at.Y);
+        w.WriteEndObject();
     }
 
     /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>

@@ -38,6 +38,40 @@ public sealed class LevelFrameAllocationTests
     }
 
     [Fact]
+    public void A_frame_of_Level_Map_1_with_the_hero_dashing_to_and_fro_with_its_trail_allocates_nothing_once_warm()
+    {
+        using var host = LevelStart.Open(1);
+        LevelStart.Play(host);
+        RenderWorld.Of(host.Runtime).AlwaysBuild = true;
+
+        // A dash each way, each after the button's rest: the sound, the timed end, the trail's copies from its pool.
+        var hero = GameManager.Instance!.Player!;
+        int dashes = 0;
+        void Dash(Key direction)
+        {
+            host.Input.Press(direction);
+            host.Step(5);
+            host.Input.Press(Key.LeftShift);
+            host.Step();
+            host.Input.Release(Key.LeftShift);
+            if (hero.isDogging) dashes++;
+            host.Step(30);
+            host.Input.Release(direction);
+            host.Step(160);
+        }
+        void Loop()
+        {
+            Dash(Key.D);
+            Dash(Key.A);
+        }
+
+        long allocated = Allocations.Measure(Loop, warmUp: 3, measured: 3);
+        Assert.Equal("Playing", GameManager.Instance?.State.ToString());
+        Assert.True(dashes >= 12, $"{dashes} dashes");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_frame_of_Level_Map_5_with_the_totem_shooting_its_rings_of_orbs_allocates_nothing_once_warm()
     {
         using var host = LevelStart.Open(5);

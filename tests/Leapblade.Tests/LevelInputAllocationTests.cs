@@ -17,6 +17,11 @@ public class LevelInputAllocationTests
         LevelStart.Play(host);
         host.Step(5);
         var hero = GameManager.Instance!.Player!;
+        // The first click brings the panel up (touch controls on Auto).
+        host.Input.SetPointer(new System.Numerics.Vector2(640f, 360f), true);
+        host.Step();
+        host.Input.SetPointer(new System.Numerics.Vector2(640f, 360f), false);
+        host.Step();
 
         host.Input.SetPointer(new System.Numerics.Vector2(x, y), true);
         host.Step(10);

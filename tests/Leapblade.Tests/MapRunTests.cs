@@ -45,9 +45,20 @@ public sealed class MapRunTests : IDisposable
         Assert.Equal(0, root.GetProperty("enemies").GetArrayLength());
     }
 
+    [Fact]
+    public void A_map_saved_as_xml_validates_and_plays_as_its_json_twin()
+    {
+        var xml = Path.ChangeExtension(MapPath("flat"), ".tmx");
+        Assert.Equal(0, Program.Main(["--validate-level", xml]));
+        var (codeX, dumpX, errX) = Run("--map", xml, "--frames", "150");
+        Assert.True(codeX == 0, errX);
+        var (_, dumpJ, _) = Run("--map", MapPath("flat"), "--frames", "150");
+        Assert.Equal(dumpJ, dumpX);
+    }
+
     [Theory]
     [InlineData("--level 1 --map MAP", "--map and --level")]
-    [InlineData("--map MAP --dump-every 0", "--dump-every must be 1 or more")]
+    [InlineData("--map MAP --dump-every 0", "--dump-every 0: N must be a whole number, 1 or more")]
     public void Conflicting_or_bad_options_are_usage_errors(string options, string reason)
     {
         var (code, dump, errors) = Run(options.Replace("MAP", MapPath("flat")).Split(' '));

@@ -24,6 +24,52 @@ public sealed class RecordReplayTests : IDisposable
     private string Path_(string name) => Path.Combine(dir, name);
 
     [Fact]
+    public void The_forgiving_jump_assist_goes_into_the_recording_and_the_replay_jumps_with_it()
+    {
+        Directory.CreateDirectory(Path_("assist-a"));
+        File.WriteAllText(Path.Combine(Path_("assist-a"), "progress.json"),
+            """{ "format": 1, "ints": { "assistJumpGraceFrames": 6, "assistJumpBufferFrames": 4 }, "floats": {}, "strings": {} }""");
+        var script = Path_("assist.txt");
+        File.WriteAllLines(script, ["2 press right", "60 press jump", "75 release jump", "200 release right"]);
+        var recording = Path_("assist.rec");
+        var (codeA, errA) = Run("--headless", "--level", "1", "--seed", "5", "--frames", "240", "--data-dir", Path_("assist-a"),
+            "--input", script, "--record", recording, "--dump-state", Path_("aa.json"));
+        Assert.True(codeA == 0, errA);
+        Assert.Contains("# assist grace 6 buffer 4", File.ReadAllLines(recording));
+
+        var (codeB, errB) = Run("--headless", "--level", "1", "--seed", "5", "--data-dir", Path_("assist-b"),
+            "--replay", recording, "--dump-state", Path_("ab.json"));
+        Assert.True(codeB == 0, errB);
+        Assert.Equal(File.ReadAllBytes(Path_("aa.json")), File.ReadAllBytes(Path_("ab.json")));
+
+        File.WriteAllLines(Path_("bad.rec"), ["# assist grace 99 buffer 0", "# frames 10"]);
+        var (codeC, errC) = Run("--headless", "--level", "1", "--data-dir", Path_("assist-c"), "--replay", Path_("bad.rec"));
+        Assert.Equal(Program.ExitUsage, codeC);
+        Assert.Contains("bad.rec:1:", errC);
+    }
+
+    [Fact]
+    public void A_run_steered_with_the_on_screen_panel_is_recorded_and_replays_the_same()
+    {
+        // The first click brings the panel up (touch controls on Auto), the second holds its right arrow.
+        var script = Path_("touch.txt");
+        File.WriteAllLines(script, ["125 press pointer:640,360", "127 release pointer:640,360", "130 press pointer:230,630", "170 release pointer:230,630"]);
+        var recording = Path_("touch.rec");
+        var (codeA, errA) = Run("--headless", "--level", "1", "--seed", "3", "--frames", "200", "--data-dir", Path_("touch-a"),
+            "--input", script, "--record", recording, "--dump-state", Path_("ta.json"));
+        Assert.True(codeA == 0, errA);
+        Assert.Contains("130 press pointer:230,630", File.ReadAllLines(recording));
+
+        var (codeB, errB) = Run("--headless", "--level", "1", "--seed", "3", "--data-dir", Path_("touch-b"),
+            "--replay", recording, "--dump-state", Path_("tb.json"));
+        Assert.True(codeB == 0, errB);
+        var a = File.ReadAllBytes(Path_("ta.json"));
+        Assert.Equal(a, File.ReadAllBytes(Path_("tb.json")));
+        using var doc = JsonDocument.Parse(a);
+        Assert.True(doc.RootElement.GetProperty("player").GetProperty("x").GetSingle() > 5.5f, "the panel's right arrow moved the hero");
+    }
+
+    [Fact]
     public void A_recorded_run_on_a_shipped_level_replays_to_the_same_dump_bytes()
     {
         var script = Path_("script.txt");

@@ -40,6 +40,9 @@ public sealed class ScriptedRunTests : IDisposable
     [InlineData("# warm-up\n\n10 hold jump", 3, "press")]
     [InlineData("10 press fly", 1, "unknown action 'fly'")]
     [InlineData("10 press key:Banana", 1, "unknown action")]
+    [InlineData("10 press pointer:1300,10", 1, "not a point of the 1280×720 frame")]
+    [InlineData("10 press pointer:-1,10", 1, "not a point of the 1280×720 frame")]
+    [InlineData("10 press pointer:640", 1, "not a point of the 1280×720 frame")]
     [InlineData("ten press jump", 1, "whole number")]
     [InlineData("10 press", 1, "expected")]
     public void A_bad_script_line_is_an_error_naming_the_line_with_exit_code_2(string text, int line, string reason)

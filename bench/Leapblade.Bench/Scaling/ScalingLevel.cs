@@ -116,7 +116,9 @@ internal static class ScalingLevel
             mover.Move(new Vector3(velocity * dt, 0f), false);
             animator.SetFloat(AnimParams.speed, MathF.Abs(velocity.X));
             animator.SetBool(AnimParams.isGrounded, mover.collisions.below);
-            Transform.LocalScale = new Vector2(velocity.X < 0f ? -1f : 1f, 1f);
+            // Turned round by a flip of the scale, as the game's characters are, only when the direction changes.
+            float facing = velocity.X < 0f ? -1f : 1f;
+            if (Transform.LocalScale.X != facing) Transform.LocalScale = new Vector2(facing, 1f);
         }
     }
 }

@@ -15,7 +15,7 @@ public static class HeroAnimations
     // State names, as the graph declares them.
     public const string Idle = "Idle", Run = "Run", Jump = "Jump", Fall = "Fall", WallSlide = "WallSlide",
         Land = "Land", SitDown = "SitDown", Hurt = "Hurt", Dead = "Dead", Finish = "Finish",
-        Attack1 = "Attack1", Attack2 = "Attack2", Throw = "Throw";
+        Attack1 = "Attack1", Attack2 = "Attack2", Throw = "Throw", Dash = "Dash";
 
     // What the attack clips call on the hero's components, and at which frame.
     public const string PlaySoundAttack = "PlaySoundAttack", Check4Hit = "Check4Hit", ComboEnd = "ComboEnd";
@@ -48,6 +48,7 @@ public static class HeroAnimations
         c.AddBool(AnimParams.isGrounded, true);
         c.AddBool(AnimParams.isWall);
         c.AddBool(AnimParams.isDogging);
+        c.AddBool(AnimParams.isDoggingSkill);
         c.AddTrigger(AnimParams.doubleJump);
         c.AddTrigger(AnimParams.sitDown);
         c.AddTrigger(AnimParams.hurt);
@@ -79,6 +80,7 @@ public static class HeroAnimations
         var attack1 = Strike(Attack1, "attack1");
         var attack2 = Strike(Attack2, "attack2");
         var throwing = c.AddState(Throw, Clip("throw", AttackFrameRate, false));
+        var dash = c.AddState(Dash, Clip("dash", 12f, true));
 
         // From anywhere, by event; the order is the priority.
         c.AddAnyStateTransition(dead).If(AnimParams.dead);
@@ -88,6 +90,9 @@ public static class HeroAnimations
         c.AddAnyStateTransition(sit).If(AnimParams.sitDown);
         c.AddAnyStateTransition(jump).If(AnimParams.doubleJump).ToSelf();
         c.AddAnyStateTransition(throwing).If(AnimParams.range_attack).ToSelf();
+        // Either kind of dash, the cutting one or the plain one.
+        c.AddAnyStateTransition(dash).If(AnimParams.isDoggingSkill);
+        c.AddAnyStateTransition(dash).If(AnimParams.isDogging);
 
         // Leaving the ground, shared by the grounded states.
         void Airborne(AnimatorState from)
@@ -136,6 +141,9 @@ public static class HeroAnimations
         }
         throwing.AddTransition(idle).If(AnimParams.isGrounded).AfterExitTime(1f);
         throwing.AddTransition(fall).AfterExitTime(1f);
+
+        dash.AddTransition(idle).IfNot(AnimParams.isDoggingSkill).IfNot(AnimParams.isDogging).If(AnimParams.isGrounded);
+        dash.AddTransition(fall).IfNot(AnimParams.isDoggingSkill).IfNot(AnimParams.isDogging);
 
         finish.AddTransition(idle).If(AnimParams.reset);
         dead.AddTransition(idle).If(AnimParams.reset);

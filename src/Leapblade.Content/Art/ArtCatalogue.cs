@@ -11,7 +11,9 @@ public static class ArtCatalogue
         new ArtSheet("fx", [.. EffectsArt.Pieces(), .. CombatArt.Pieces(), .. SvgFiles.Folder("props")]),
         new ArtSheet(PickupArt.SheetName, PickupArt.Pieces().ToList()),
         new ArtSheet("ui", [.. UiArt.Pieces(), .. SvgFiles.Folder("ui")]),
+        new ArtSheet("dialogs", DialogArt.Pieces().ToList()),
         new ArtSheet("platforms", PlatformArt.Pieces().ToList()),
+        new ArtSheet(TrapArt.SheetName, TrapArt.Pieces().ToList()),
         new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns, Extrude: 2),
     ];
 }

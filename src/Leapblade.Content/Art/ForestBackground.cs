@@ -34,16 +34,19 @@ public static class ForestBackground
         return y;
     }
 
-    private static string RidgePath(int height, float baseY, (int K, float Amp, float Phase)[] waves, Func<float, float>? extra = null)
+    private static string RidgePath(int height, float baseY, (int K, float Amp, float Phase)[] waves)
     {
+        // One step past each side edge, and the sides below the image: a stroked ridge then outlines only the
+        // ridge, not the image's edges, which would show as a seam where one copy meets the next.
         const int steps = 160;
-        var pts = new List<(float, float)> { (0, height + 2) };
-        for (int i = 0; i <= steps; i++)
+        float step = Width / (float)steps;
+        var pts = new List<(float, float)> { (-step, height + 10) };
+        for (int i = -1; i <= steps + 1; i++)
         {
             float x = Width * i / (float)steps;
-            pts.Add((x, Ridge(x, baseY, waves) + (extra?.Invoke(x) ?? 0)));
+            pts.Add((x, Ridge(x, baseY, waves)));
         }
-        pts.Add((Width, height + 2));
+        pts.Add((Width + step, height + 10));
         return Poly(pts);
     }
 

@@ -2,13 +2,14 @@ using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Game.Combat;
 using Leapblade.Game.Fx;
+using Leapblade.Game.Level;
 using Leapblade.Game.Players;
 
 namespace Leapblade.Content.Scenes;
 
 /// <summary>
 /// Everything a fight shows often joins the level's pool before play: the hero's darts and sparks, the orbs of
-/// the map's emitters, the barrels' effects, and the effect each of those shots ends with.
+/// the map's emitters, the barrels' and mines' effects, and the effect each of those shots ends with.
 /// </summary>
 public static class CombatPool
 {
@@ -42,6 +43,11 @@ public static class CombatPool
             Add(pool, b.HurtEffect, EffectCopies);
             Add(pool, b.DestroyEffect, EffectCopies);
         }
+
+        var mines = new List<Miner>();
+        runtime.FindObjectsOfType(mines);
+        // One ring per effect, however many mines share it: a chain reuses the oldest copies.
+        foreach (var fx in mines.SelectMany(m => m.ExplosionFX).Distinct()) Add(pool, fx, EffectCopies);
 
         // The effect each pooled shot ends with.
         for (int i = 0, n = pool.objectsToPreload.Count; i < n; i++)

@@ -4,6 +4,7 @@ using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Engine;
 using Leapblade.Game.Input;
+using Leapblade.Game.Players;
 using Leapblade.Game.UI;
 
 namespace Leapblade.Content.Scenes;
@@ -34,18 +35,20 @@ public static class ControlPanel
         Hold(scene, platform, "Left", Art("ui/ctrl-left"), BottomLeft(90f), ButtonSize, PlayerAction.MoveLeft, controls.MoveLeft, controls.StopMove);
         Hold(scene, platform, "Right", Art("ui/ctrl-right"), BottomLeft(230f), ButtonSize, PlayerAction.MoveRight, controls.MoveRight, controls.StopMove);
         Hold(scene, platform, "Down", Art("ui/ctrl-down"), BottomLeft(160f, 205f), SmallSize, PlayerAction.MoveDown, controls.FallDown, controls.StopMove);
-        var jump = AttackButtons(scene, platform, controls, Art, out var melee, out var range, out var dash, out var amount);
+        var jump = AttackButtons(scene, platform, controls, Art, out var melee, out var range, out var amount);
         controls.btnJump = jump;
         controls.btnMelee = melee;
         controls.btnRange = range;
-        controls.btnDash = dash;
         controls.rangeAttack = range;
         controls.powerAmount = amount;
 
         // ---- runner panel: the hero runs by itself ----
         var runner = scene.CreateObject("RUNNER", root);
         runner.AddComponent(new UIGroup());
-        AttackButtons(scene, runner, controls, Art, out _, out _, out _, out _);
+        AttackButtons(scene, runner, controls, Art, out _, out _, out _);
+
+        // ---- the dash button: one for both panels, awake even when hidden, as it reads the dash key ----
+        controls.btnDash = DashButton(scene, root, Art);
 
         controls.PLATFORM = platform;
         controls.RUNNER = runner;
@@ -63,30 +66,51 @@ public static class ControlPanel
         pb.onClick.AddListener(controls.Pause);
 
         // ---- pause screen ----
-        var menu = scene.CreateObject("Controls Menu Canvas");
-        menu.AddComponent(new UICanvas { sortingOrder = 20 });
-        menu.AddComponent(new ControlsMenu { panelSprite = null, buttonSprite = Art("ui/button/normal") });
+        MenuWidgets.ControlsScreen(scene, Art, openOnPause: true);
         return controls;
     }
 
     private static SceneObject AttackButtons(Scene scene, SceneObject panel, ControllerInput controls, Func<string, Sprite?> art,
-        out SceneObject melee, out SceneObject range, out SceneObject dash, out UIText amount)
+        out SceneObject melee, out SceneObject range, out UIText amount)
     {
         var jump = Hold(scene, panel, "Jump", art("ui/ctrl-jump"), BottomRight(90f), ButtonSize, PlayerAction.Jump, controls.Jump, controls.JumpOff);
         melee = Hold(scene, panel, "Melee", art("ui/ctrl-melee"), BottomRight(225f), ButtonSize, PlayerAction.Melee, controls.MeleeAttack, null);
         range = Hold(scene, panel, "Range", art("ui/ctrl-range"), BottomRight(90f, 225f), ButtonSize, PlayerAction.NormalBullet, () => controls.RangeAttack(false), controls.NoHoldingNormalBullet);
-        dash = Hold(scene, panel, "Dash", art("ui/ctrl-dash"), BottomRight(360f), SmallSize, PlayerAction.Dogge, controls.Dogge, null);
         var power = Hold(scene, panel, "Power", art("ui/ctrl-power"), BottomRight(225f, 215f), SmallSize, PlayerAction.PowerBullet, () => controls.RangeAttack(true), null);
         var count = scene.CreateObject("Amount", power);
         amount = count.AddComponent(new UIText { text = "0", fontSize = 26f, anchor = new Vector2(1f, 0f), size = new Vector2(40f, 30f), color = Color.White });
         return jump;
     }
 
+    /// <summary>
+    /// The dash button with its cooldown: the dimmed icon, and over it the bright icon filling back from the
+    /// bottom as the rest runs out. Answers its look, which the panels show and hide.
+    /// </summary>
+    private static SceneObject DashButton(Scene scene, SceneObject root, Func<string, Sprite?> art)
+    {
+        var holder = scene.CreateObject("DashButton", root);
+        var group = holder.AddComponent(new UIGroup());
+        var sprite = art("ui/ctrl-dash");
+        var look = Hold(scene, holder, "Dash", sprite, BottomRight(360f), SmallSize, PlayerAction.Dogge, null, null);
+        var button = look.GetComponent<TouchButton>()!;
+        button.color = new Color(1f, 1f, 1f, DashRestingAlpha);
+        var fill = scene.CreateObject("Fill", look);
+        var image = fill.AddComponent(new UIImage
+        {
+            sprite = sprite, fillMethod = FillMethod.Vertical, stretch = true, color = sprite is null ? new Color(1f, 1f, 1f, 0.35f) : new Color(1f, 1f, 1f, 0.85f),
+        });
+        holder.AddComponent(new CooldownBtn { btn = button, image = image, canvasGroup = group });
+        return look;
+    }
+
+    /// <summary>How much of the dash icon shows while it rests.</summary>
+    public const float DashRestingAlpha = 0.3f;
+
     private static Vector2 BottomLeft(float x, float up = 90f) => new(x, -up);
     private static Vector2 BottomRight(float x, float up = 90f) => new(-x, -up);
 
     private static SceneObject Hold(Scene scene, SceneObject panel, string name, Sprite? sprite, Vector2 offset, float size,
-        PlayerAction action, Action down, Action? up)
+        PlayerAction action, Action? down, Action? up)
     {
         var o = scene.CreateObject(name, panel);
         bool right = offset.X < 0f;
@@ -98,7 +122,7 @@ public static class ControlPanel
             size = new Vector2(size, size),
             color = sprite is null ? new Color(1f, 1f, 1f, 0.35f) : new Color(1f, 1f, 1f, 0.85f),
         });
-        b.onDown.AddListener(down);
+        if (down is not null) b.onDown.AddListener(down);
         if (up is not null) b.onUp.AddListener(up);
 
         // The bound key's name under the button.

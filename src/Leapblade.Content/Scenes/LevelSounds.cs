@@ -34,6 +34,7 @@ public static class LevelSounds
             if (hero.jumpSound.Length == 0 && Effect(SoundNames.Jump) is { } jump) hero.jumpSound = [jump];
             hero.landSound ??= Effect(SoundNames.Land);
             hero.fb_sound ??= Effect(SoundNames.HardLand);
+            hero.soundDogge ??= Effect(SoundNames.Dash);
             hero.respawnSound ??= Effect(SoundNames.LevelStart);
             if (hero.hurtSound.Length == 0 && Effect(SoundNames.Hurt) is { } hurt) hero.hurtSound = [hurt];
             if (hero.deadSound.Length == 0 && Effect(SoundNames.Die) is { } die) hero.deadSound = [die];

@@ -86,6 +86,12 @@ public static class PlayingScene
         // Keys, gamepad and the on-screen controls; the panels' art comes with the game's art when it is loaded.
         ControlPanel.Build(scene, ControlArt);
 
+        // The talks' panel, above the controls and below the menus.
+        DialogPanel.Build(scene);
+
+        // A boss's bar, hidden until one wakes.
+        BossBar.Build(scene);
+
         // The level's screens; their start sequence begins play.
         LevelMenus.Build(scene, level);
     }

@@ -27,6 +27,9 @@ public static class HeroTemplate
     public static readonly Vector2 BodySize = new(0.5f, 0.9f);
     public static readonly Vector2 MeleePointAt = new(0.55f, 0.5f), FirePointAt = new(0.35f, 0.55f);
 
+    /// <summary>The dash trail's tint: the crystal blue of the palette, half seen at its newest copy.</summary>
+    public static readonly Color DashTrailColor = new(0.5f, 0.89f, 1f, 0.55f);
+
     /// <summary>How far the coin magnet reaches, world units from the middle of the body.</summary>
     public const float MagnetRadius = 4f;
 
@@ -74,6 +77,12 @@ public static class HeroTemplate
             soundAttack = TemplateSounds.Effect(SoundNames.Dart),
         });
 
+        // The middle of the body: the dash cuts a box this high around it.
+        var centre = template.AddChild("CenterPoint");
+        centre.Transform.LocalPosition = new Vector2(0f, BodySize.Y * 0.5f);
+        // The dash's trail, pale blue and fading.
+        root.AddComponent(new GhostSprites { color = DashTrailColor });
+
         // The coin magnet's zone, carried with the hero; it pulls only while a magnet charm works.
         var magnet = template.AddChild("Magnet");
         magnet.Layer = GameLayers.Magnet;
@@ -104,6 +113,9 @@ public static class HeroTemplate
             landingFX = DustTemplates.Land,
             // The blinks fade the hero half out: a dark tint on this art reads as a black cut-out.
             godBlinkColor = Color.White.WithAlpha(0.35f),
+            // The dash cuts enemies, in a box around the body's middle.
+            centerPoint = centre,
+            doggeTargetLayer = LayerMask.GetMask(GameLayerNames.Enemies),
         });
         return template;
     }

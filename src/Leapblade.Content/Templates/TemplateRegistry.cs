@@ -42,6 +42,8 @@ public sealed class TemplateRegistry
         r.Register(EnemyTemplates.Caller, EnemyTemplates.BuildCaller);
         r.Register(EnemyTemplates.Grubling, EnemyTemplates.BuildGrubling);
         r.Register(EnemyTemplates.Rusher, EnemyTemplates.BuildRusher);
+        r.Register(BossTemplates.Boss1, BossTemplates.BuildBoss1);
+        r.Register(BossTemplates.SuperBrute, BossTemplates.BuildSuperBrute);
         r.Register(ProjectileTemplates.DartName, ProjectileTemplates.BuildDart);
         r.Register(ProjectileTemplates.PowerDartName, ProjectileTemplates.BuildPowerDart);
         r.Register(ProjectileTemplates.EnemyOrbName, ProjectileTemplates.BuildEnemyOrb);
@@ -56,6 +58,8 @@ public sealed class TemplateRegistry
         r.Register(MovingPlatformTemplate.LiftName, MovingPlatformTemplate.BuildLift);
         r.Register(MovingPlatformTemplate.LoopName, MovingPlatformTemplate.BuildLoop);
         r.Register(SwitchTargetTemplate.Name, SwitchTargetTemplate.Build);
+        r.Register(TalkZoneTemplate.Name, TalkZoneTemplate.Build);
         foreach (var (name, build) in PickupTemplates.All()) r.Register(name, build);
+        foreach (var (name, build) in TrapTemplates.All()) r.Register(name, build);
     }
 }

@@ -79,13 +79,19 @@ public static class MapInspector
         if (infinite)
         {
             w.WriteNumber("chunks", layer.Chunks.Count);
-            var b = layer.Bounds;
-            w.WriteStartObject("bounds");
-            w.WriteNumber("x", b.X);
-            w.WriteNumber("y", b.Y);
-            w.WriteNumber("width", b.Width);
-            w.WriteNumber("height", b.Height);
-            w.WriteEndObject();
+            if (layer.Bounds is not { } b)
+            {
+                w.WriteNull("bounds");
+            }
+            else
+            {
+                w.WriteStartObject("bounds");
+                w.WriteNumber("x", b.X);
+                w.WriteNumber("y", b.Y);
+                w.WriteNumber("width", b.Width);
+                w.WriteNumber("height", b.Height);
+                w.WriteEndObject();
+            }
         }
         w.WriteEndObject();
     }

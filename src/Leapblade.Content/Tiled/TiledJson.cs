@@ -9,9 +9,11 @@ internal static class TiledJson
 {
     public static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip, MaxDepth = TiledLimits.MaxJsonDepth };
 
-    /// <summary>Parses a whole file; broken JSON names the line and column.</summary>
+    /// <summary>Parses a whole file, JSON or the editor's XML; broken JSON or XML names the line and column.</summary>
     public static JsonDocument Parse(string file, string text)
     {
+        // The editor's XML forms are read as the JSON form they stand for.
+        if (TiledXml.IsXml(text)) text = TiledXml.ToJson(file, text);
         try
         {
             return JsonDocument.Parse(text, Options);

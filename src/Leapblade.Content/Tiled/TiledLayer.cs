@@ -49,12 +49,12 @@ public sealed class TiledTileLayer : TiledLayer
     public List<TiledChunk> Chunks { get; } = [];
     public bool FromChunks { get; init; }
 
-    /// <summary>The union of the chunks, in tiles (y down): the cells that may hold a tile.</summary>
-    public (int X, int Y, int Width, int Height) Bounds
+    /// <summary>The union of the chunks, in tiles (y down): the cells that may hold a tile; none for a layer without chunks.</summary>
+    public (int X, int Y, int Width, int Height)? Bounds
     {
         get
         {
-            if (Chunks.Count == 0) return (X, Y, 0, 0);
+            if (Chunks.Count == 0) return null;
             int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
             foreach (var c in Chunks)
             {

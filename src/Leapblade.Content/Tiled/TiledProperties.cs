@@ -49,6 +49,7 @@ public sealed class TiledProperties
         int i => i.ToString(CultureInfo.InvariantCulture),
         TiledColor c => $"#{c.A:x2}{c.R:x2}{c.G:x2}{c.B:x2}",
         IReadOnlyDictionary<string, object?> members => "{" + string.Join(", ", members.Select(m => $"{m.Key}: {Describe(m.Value)}")) + "}",
+        IReadOnlyList<TiledProperty> items => "[" + string.Join(", ", items.Select(p => $"{p.Type}: {Describe(p.Value)}")) + "]",
         _ => value.ToString() ?? "",
     };
 }

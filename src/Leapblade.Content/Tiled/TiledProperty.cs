@@ -1,12 +1,13 @@
 namespace Leapblade.Content.Tiled;
 
 /// <summary>The value kinds the editor stores in custom properties.</summary>
-public enum TiledPropertyType { String, Int, Float, Bool, Color, File, Object, Class }
+public enum TiledPropertyType { String, Int, Float, Bool, Color, File, Object, Class, List }
 
 /// <summary>
 /// One custom property. <see cref="Value"/> holds: string (String, File — the path as written), long (Int),
 /// double (Float), bool (Bool), <see cref="TiledColor"/> or null for "no colour" (Color), int object id, 0 = none
-/// (Object), or the members of a class value (Class) as name → bool, double, string or a nested member map.
+/// (Object), the members of a class value (Class) as name → bool, double, string or a nested member map, or the
+/// items of a list (List) as unnamed properties of any of these types, lists included.
 /// </summary>
 public sealed record TiledProperty(string Name, TiledPropertyType Type, object? Value, string? PropertyType = null)
 {

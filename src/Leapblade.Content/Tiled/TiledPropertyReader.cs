@@ -88,9 +88,30 @@ internal static class TiledPropertyReader
                 if (missing) return new TiledProperty(name, TiledPropertyType.Class, new Dictionary<string, object?>(), propertyType);
                 if (v.ValueKind != JsonValueKind.Object) throw new FormatException($"{What()}: class members expected, got {Shorten(v.GetRawText())}");
                 return new TiledProperty(name, TiledPropertyType.Class, Members(v), propertyType);
+            case "list":
+                if (missing) return new TiledProperty(name, TiledPropertyType.List, System.Array.Empty<TiledProperty>(), propertyType);
+                if (v.ValueKind != JsonValueKind.Array) throw new FormatException($"{What()}: a list of values expected, got {Shorten(v.GetRawText())}");
+                return new TiledProperty(name, TiledPropertyType.List, Items(v, file, What), propertyType);
             default:
                 throw new FormatException($"{What()}: unknown property type '{type}'");
         }
+    }
+
+    /// <summary>A list's items: each a value with its own type (and enum or class name), read as a property without a name.</summary>
+    private static TiledProperty[] Items(JsonElement list, string file, Func<string> where)
+    {
+        var items = new TiledProperty[list.GetArrayLength()];
+        int i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            int index = i;
+            string What() => $"{where()} item {index}";
+            Obj(item, What);
+            var type = Str(item, "type", "string", What);
+            var propertyType = Has(item, "propertytype") ? Str(item, "propertytype", "", What) : null;
+            items[i++] = MakeProperty("", type, item.TryGetProperty("value", out var v) ? v : default, propertyType, file, What);
+        }
+        return items;
     }
 
     /// <summary>A class value's members; their types live in the editor's project file, so they keep their JSON shapes.</summary>

@@ -120,7 +120,7 @@ public sealed partial class TiledReader
     /// <summary>The box around a layer's chunks is what the level is built from: far-apart chunks make it large.</summary>
     private void CountSpan(TiledTileLayer layer, Func<string> where)
     {
-        var b = layer.Bounds;
+        if (layer.Bounds is not { } b) return;
         long cells = (long)b.Width * b.Height;
         if (cells > TiledLimits.MaxLayerCells)
             throw new FormatException($"{where()}: its chunks span {b.Width}×{b.Height} cells, more than the {TiledLimits.MaxLayerCells} a layer may");

@@ -10,8 +10,6 @@ public sealed partial class TiledReader
         var full = Resolve(referrer, source);
         if (templates.TryGetValue(full, out var cached)) return cached;
         if (!System.IO.File.Exists(full) && !Directory.Exists(full)) throw new TiledException(referrer, $"object {objectId}: template file '{source}' not found (looked for {full})");
-        if (full.EndsWith(".tx", StringComparison.OrdinalIgnoreCase))
-            throw new TiledException(referrer, $"object {objectId}: template '{source}' is in the XML format; save it as a JSON template (.tj)");
 
         using var doc = Parse(full, ReadReferenced(full, source, referrer, "template file", $"object {objectId}: "));
         return Named(full, () =>

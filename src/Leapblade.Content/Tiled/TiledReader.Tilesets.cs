@@ -26,8 +26,6 @@ public sealed partial class TiledReader
     {
         var full = Resolve(referrer, source);
         if (tilesets.TryGetValue(full, out var cached)) return cached;
-        if (full.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase) || full.EndsWith(".xml", StringComparison.OrdinalIgnoreCase))
-            throw new TiledException(referrer, $"tileset '{source}' is in the XML format; save it as a JSON tileset (.tsj)");
         if (!System.IO.File.Exists(full) && !Directory.Exists(full)) throw new TiledException(referrer, $"tileset file '{source}' not found (looked for {full})");
 
         using var doc = Parse(full, ReadReferenced(full, source, referrer, "tileset file", ""));

@@ -6,8 +6,8 @@ using static Leapblade.Content.Tiled.TiledPropertyReader;
 namespace Leapblade.Content.Tiled;
 
 /// <summary>
-/// Reads the editor's JSON maps (<c>.tmj</c>), with their external tilesets (<c>.tsj</c>) and object templates
-/// (<c>.tj</c>), paths relative to the file that names them. Every failure is a <see cref="TiledException"/> naming
+/// Reads the editor's maps (<c>.tmj</c>, or <c>.tmx</c> in its XML form), with their external tilesets (<c>.tsj</c>,
+/// <c>.tsx</c>) and object templates (<c>.tj</c>, <c>.tx</c>), paths relative to the file that names them; either form may refer to the other. Every failure is a <see cref="TiledException"/> naming
 /// the file and the problem; what the game does not use is kept or skipped with a line in <see cref="TiledMap.Notes"/>.
 /// </summary>
 public sealed partial class TiledReader

@@ -62,6 +62,8 @@ public sealed class InputState
             for (int i = 0; i < current.Keys.Length; i++) current.Keys[i] |= overlayScratch.Keys[i];
             for (int i = 0; i < current.Buttons.Length; i++) current.Buttons[i] |= overlayScratch.Buttons[i];
             for (int i = 0; i < current.Pointer.Length; i++) current.Pointer[i] |= overlayScratch.Pointer[i];
+            // A script that placed the pointer steers it; otherwise the device's pointer stays.
+            if (!float.IsNaN(overlayScratch.PointerPosition.X)) current.PointerPosition = overlayScratch.PointerPosition;
         }
     }
 }

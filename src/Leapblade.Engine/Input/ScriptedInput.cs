@@ -8,7 +8,8 @@ namespace Leapblade.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    public readonly record struct Change(int Frame, bool Press, Key Key, GamepadButton Button = GamepadButton.None);
+    /// <summary>One change: a key, a gamepad button, or the left pointer button at <see cref="Pointer"/> (a press while held moves it).</summary>
+    public readonly record struct Change(int Frame, bool Press, Key Key, GamepadButton Button = GamepadButton.None, Vector2? Pointer = null);
 
     private readonly List<Change> changes = new();
     private readonly RawInput held = new();
@@ -38,6 +39,7 @@ public sealed class ScriptedInput : IInputSource
             var c = changes[nextChange++];
             if (c.Key != Key.None) held.Keys[(int)c.Key] = c.Press;
             if (c.Button != GamepadButton.None) held.Buttons[(int)c.Button] = c.Press;
+            if (c.Pointer is { } at) SetPointer(at, c.Press);
         }
         held.CopyTo(raw);
     }

@@ -65,6 +65,7 @@ public static class GlobalValue
         // A new store means a new run: the game-wide objects of an earlier runtime in this process are not ours.
         DefaultValue.ForgetUnless(store);
         GameMode.ForgetUnless(store);
+        RecordedJumpAssist = null;
     }
 
     /// <summary>The bound store (setting it is the same as <see cref="Bind"/>); an in-memory one until something is bound.</summary>
@@ -109,6 +110,30 @@ public static class GlobalValue
     }
 
     public static int ChoosenCharacter => Settings.GetInt(ChoosenCharacterID, DefaultChoosenCharacterID);
+
+    // ---- forgiving jumps: an assist, off by default ----
+
+    public const string JumpGraceFramesKey = "assistJumpGraceFrames";
+    public const string JumpBufferFramesKey = "assistJumpBufferFrames";
+    /// <summary>More than a quarter second of either is no longer a grace but a second jump.</summary>
+    public const int MaxAssistFrames = 15;
+
+    /// <summary>The assist a replay was recorded with, in place of the stored one; null in every other run.</summary>
+    public static (int Grace, int Buffer)? RecordedJumpAssist { get; set; }
+
+    /// <summary>Frames after walking off a ledge in which a jump still leaves from the ground (0 = off).</summary>
+    public static int JumpGraceFrames
+    {
+        get => RecordedJumpAssist?.Grace ?? Math.Clamp(Settings.GetInt(JumpGraceFramesKey, 0), 0, MaxAssistFrames);
+        set => Settings.SetInt(JumpGraceFramesKey, Math.Clamp(value, 0, MaxAssistFrames));
+    }
+
+    /// <summary>Frames before landing in which a jump press is kept and made on landing (0 = off).</summary>
+    public static int JumpBufferFrames
+    {
+        get => RecordedJumpAssist?.Buffer ?? Math.Clamp(Settings.GetInt(JumpBufferFramesKey, 0), 0, MaxAssistFrames);
+        set => Settings.SetInt(JumpBufferFramesKey, Math.Clamp(value, 0, MaxAssistFrames));
+    }
 
     public static int LevelHighest
     {

@@ -132,6 +132,7 @@ public sealed class DialogUITrigger : Component
     private void StopPlayer(Player player)
     {
         TalkBegan?.Invoke(player);
+        player.StopDogge();
         player.velocity.X = 0f;
         player.StopMove();
         ControllerInput.Instance?.StopMove();

@@ -30,6 +30,7 @@ public sealed class ControllerInput : Component, IListener
     public SceneObject? btnJump;
     public SceneObject? btnMelee;
     public SceneObject? btnRange;
+    /// <summary>The dash button's look; the button itself stays awake to read the dash key.</summary>
     public SceneObject? btnDash;
 
     [RuntimeState] public Player? Player;
@@ -37,7 +38,10 @@ public sealed class ControllerInput : Component, IListener
     [RuntimeState] public bool isMovingRight;
 
     [RuntimeState] private int shownPowerAmount = int.MinValue;
+    /// <summary>With the panel on Auto: a touch or click was the last input, so the panel shows.</summary>
+    [RuntimeState] private bool touchInUse;
     [RuntimeState] private readonly List<object> playRoleHolds = [];
+    [RuntimeState] private bool dashTurnedOff;
 
     /// <summary>Raised when the pause menu opens (true) or closes (false); the pause screen listens.</summary>
     public event Action<bool>? PauseChanged;
@@ -45,7 +49,10 @@ public sealed class ControllerInput : Component, IListener
     /// <summary>The pause menu holds the game (another reason, such as the save-me prompt, may hold it as well).</summary>
     public bool IsPaused => Runtime.Time.IsPausedBy(PauseReasons.Menu);
 
-    /// <summary>Set by the controls screen while it waits for a key: the pause key is then its, not the pause's.</summary>
+    /// <summary>
+    /// Claimed every frame by a screen that takes the pause key for its own back step (the controls and options
+    /// screens); dropped once the pause key was read, so a screen that closes lets it go a frame later.
+    /// </summary>
     public bool IsRebinding { get; set; }
 
     /// <summary>
@@ -87,14 +94,34 @@ public sealed class ControllerInput : Component, IListener
         ShowPanels();
     }
 
-    /// <summary>Shows the panel of the level's kind; both stay hidden when the player switched the on-screen controls off.</summary>
+    /// <summary>
+    /// Shows the panel of the level's kind: always when the on-screen controls are On, never when Off, and on
+    /// Auto only since the last touch or click (a runner level's panel is its way to play, so it always shows).
+    /// </summary>
     public void ShowPanels()
     {
         var type = LevelMapType.Instance?.controllerType ?? CONTROLLER.PLATFORM;
+        bool wanted = InputBindings.Current.TouchControls switch
+        {
+            TouchControlsMode.On => true,
+            TouchControlsMode.Off => false,
+            _ => touchInUse || type == CONTROLLER.RUNNER,
+        };
         // Hidden while paused as well: the pause screen's canvas does not stop touches reaching them.
-        bool show = InputBindings.Current.ShowTouchControls && !IsPaused;
+        bool show = wanted && !IsPaused;
         PLATFORM?.SetActive(show && type == CONTROLLER.PLATFORM);
         RUNNER?.SetActive(show && type == CONTROLLER.RUNNER);
+        btnDash?.SetActive(show && !dashTurnedOff);
+    }
+
+    /// <summary>On Auto, a touch or click brings the panel up and keys or the pad put it away.</summary>
+    private void FollowTouchUse(Engine.Input.InputState keys)
+    {
+        if (InputBindings.Current.TouchControls != TouchControlsMode.Auto) return;
+        bool touching = keys.WasPressed(Engine.Input.PointerButton.Left) || (touchInUse && !GameControls.KeysOrPadPressed(keys));
+        if (touching == touchInUse) return;
+        touchInUse = touching;
+        ShowPanels();
     }
 
     protected override void Update()
@@ -122,6 +149,10 @@ public sealed class ControllerInput : Component, IListener
             Runtime.Log.Info("The gamepad was disconnected; the game is paused");
             Pause();
         }
+        // A screen that takes the pause key claims it again every frame it is open.
+        IsRebinding = false;
+
+        FollowTouchUse(keys);
 
         // 3. held move buttons repeat; right wins when both are held
         if (isMovingRight) MoveRight();
@@ -189,12 +220,20 @@ public sealed class ControllerInput : Component, IListener
         if (Player is not null) Player.isHoldNormalBullet = false;
     }
 
-    public void Dogge() => GameManager.Instance?.Player?.Dogge(false);
+    public void Dogge()
+    {
+        if (!IsPlayingState || PlayRolesHeld) return;
+        Player?.Dogge(false);
+    }
 
     public void TurnJump(bool isOn) => btnJump?.SetActive(isOn);
     public void TurnMelee(bool isOn) => btnMelee?.SetActive(isOn);
     public void TurnRange(bool isOn) => btnRange?.SetActive(isOn);
-    public void TurnDash(bool isOn) => btnDash?.SetActive(isOn);
+    public void TurnDash(bool isOn)
+    {
+        dashTurnedOff = !isOn;
+        ShowPanels();
+    }
 
     // ================= pause =================
 

@@ -57,6 +57,18 @@ public static class GameControls
     }
 
     /// <summary>Any key or button held, or the stick off centre (the camera's idle timer).</summary>
+    /// <summary>A key or pad button went down this frame, or the left stick was pushed past the threshold.</summary>
+    public static bool KeysOrPadPressed(InputState input)
+    {
+        if (input.AnyKeyPressed) return true;
+        for (int i = 1; i < (int)GamepadButton.Count; i++)
+            if (input.WasPressed((GamepadButton)i)) return true;
+        return Pushed(input, GamepadAxis.LeftX) || Pushed(input, GamepadAxis.LeftY);
+    }
+
+    private static bool Pushed(InputState input, GamepadAxis axis)
+        => MathF.Abs(input.Axis(axis)) >= StickThreshold && MathF.Abs(input.PreviousAxis(axis)) < StickThreshold;
+
     public static bool AnyHeld(InputState input)
     {
         for (int i = 1; i < (int)Key.Count; i++)

@@ -22,6 +22,7 @@ public sealed class InputBindings
     public const string SecondKeyPrefix = "key2.";
     public const string SecondPadPrefix = "pad2.";
     public const string ShowControlsKey = "showTouchControls";
+    public const string TouchControlsKey = "touchControls";
     public const string NoneName = "None";
     public const int ActionCount = (int)PlayerAction.Back + 1;
 
@@ -39,8 +40,8 @@ public sealed class InputBindings
     /// <summary>Makes <paramref name="bindings"/> the current set.</summary>
     public static void Use(InputBindings bindings) => Current = bindings ?? throw new ArgumentNullException(nameof(bindings));
 
-    /// <summary>Show the on-screen control panel (on by default).</summary>
-    public bool ShowTouchControls { get; private set; } = true;
+    /// <summary>When the on-screen control panel shows: from the first touch or click until keys or the pad are used (the default), always, or never.</summary>
+    public TouchControlsMode TouchControls { get; private set; } = TouchControlsMode.Auto;
 
     /// <summary>A set kept only in memory: every action on its default.</summary>
     public InputBindings() { }
@@ -112,10 +113,10 @@ public sealed class InputBindings
         return changed;
     }
 
-    public void SetShowTouchControls(bool show)
+    public void SetTouchControls(TouchControlsMode mode)
     {
-        ShowTouchControls = show;
-        store?.SetInt(ShowControlsKey, show ? 1 : 0);
+        TouchControls = mode;
+        store?.SetString(TouchControlsKey, mode.ToString());
         store?.FlushIfDirty();
     }
 
@@ -200,10 +201,18 @@ public sealed class InputBindings
 
     // ---- storing ----
 
+    /// <summary>The stored mode; a set from before the modes keeps its "off", and anything unreadable is Auto.</summary>
+    private static TouchControlsMode StoredTouchControls(StoredSettings store)
+    {
+        var text = store.GetString(TouchControlsKey);
+        if (Enum.TryParse<TouchControlsMode>(text, ignoreCase: false, out var mode) && Enum.IsDefined(mode) && !int.TryParse(text, out _)) return mode;
+        return store.GetInt(ShowControlsKey, 1) == 0 ? TouchControlsMode.Off : TouchControlsMode.Auto;
+    }
+
     private void Load()
     {
         if (store is null) return;
-        ShowTouchControls = store.GetInt(ShowControlsKey, 1) != 0;
+        TouchControls = StoredTouchControls(store);
         for (int i = 0; i < ActionCount; i++)
         {
             foreach (var slot in Slots)

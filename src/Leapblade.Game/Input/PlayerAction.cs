@@ -19,3 +19,12 @@ public enum PlayerAction
     Accept,
     Back,
 }
+
+/// <summary>When the on-screen control panel shows.</summary>
+public enum TouchControlsMode
+{
+    /// <summary>From the first touch or mouse press on the play field until keys or the pad are used again.</summary>
+    Auto,
+    On,
+    Off,
+}

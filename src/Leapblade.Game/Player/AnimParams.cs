@@ -8,6 +8,8 @@ public static class AnimParams
     public const string isGrounded = "isGrounded";
     public const string isWall = "isWall";
     public const string isDogging = "isDogging";
+    /// <summary>The dash that cuts: "isDogging" with its suffix.</summary>
+    public const string isDoggingSkill = isDogging + Player.DoggeSkillSuffix;
     public const string doubleJump = "doubleJump";
     public const string sitDown = "sitDown";
     public const string hurt = "hurt";

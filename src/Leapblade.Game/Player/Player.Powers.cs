@@ -57,7 +57,7 @@ public sealed partial class Player
         if (godAudioSource is { } a) a.volume = 0f;
         mulSpeedc = 1f;
         GodMode = false;
-        // NOTE: the dodge's ghost trail is switched off here once it exists.
+        if (ghostSprite is not null) ghostSprite.allowGhost = false;
     }
 
     /// <summary>After StopAllCoroutines: the handles point at nothing.</summary>
@@ -108,10 +108,10 @@ public sealed partial class Player
     private IEnumerator SpeedBoostCo(bool allowEffect)
     {
         mulSpeedc = XXspeed;
-        // NOTE: the ghost trail follows allowEffect here once the dodge's trail exists.
-        _ = allowEffect;
+        if (ghostSprite is not null) ghostSprite.allowGhost = allowEffect;
         yield return new WaitForSeconds(XXtime);
         mulSpeedc = 1f;
+        if (ghostSprite is not null) ghostSprite.allowGhost = false;
     }
 
     // ================= teleport =================

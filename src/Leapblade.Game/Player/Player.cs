@@ -36,6 +36,12 @@ public sealed partial class Player : Component
     public float timeToJumpApex = 0.4f; // s
     public int numberOfJumpMax = 1;
     [RuntimeState] public int numberOfJumpLeft;
+    // Forgiving jumps (an assist, 0 = off): a jump just after walking off a ledge, and one pressed just before landing.
+    public int jumpGraceFrames;
+    public int jumpBufferFrames;
+    [RuntimeState] private int framesAirborne;
+    [RuntimeState] private bool jumpedSinceGrounded;
+    [RuntimeState] private int bufferedJumpFrames;
     public Template? JumpEffect;
     public Template? landingFX;
 
@@ -123,6 +129,7 @@ public sealed partial class Player : Component
         controller = GetComponent<Controller2D>()!;
         anim = GetComponent<Animator>();
         AwakeHealth();
+        AwakeDodge();
     }
 
     protected override void Start()
@@ -134,6 +141,8 @@ public sealed partial class Player : Component
         minJumpVelocity = MathF.Sqrt(2f * MathF.Abs(gravity) * minJumpHeight);
 
         numberOfJumpLeft = numberOfJumpMax;
+        jumpGraceFrames = GlobalValue.JumpGraceFrames;
+        jumpBufferFrames = GlobalValue.JumpBufferFrames;
         // A copy of a template starts with its run-time state cleared: the wall test is armed here, not only on landing.
         allowCheckWall = firstContactWall = true;
         isFacingRight = Transform.LocalScale.X > 0f;
@@ -142,6 +151,7 @@ public sealed partial class Player : Component
         layerPlatformMask = LayerMask.GetMask(GameLayerNames.Platform);
         StartHealth();
         StartAttacks();
+        StartDodge();
         soundFx = SceneObject.AddComponent(new AudioSource
         {
             clip = wallSlideSound, loop = true, volume = wallSlideSoundVolume, playOnAwake = false,
@@ -179,11 +189,11 @@ public sealed partial class Player : Component
             isPlayedLandSound = false;
         }
 
-        // 5. layer (the dodge changes it while it runs)
+        // 5. layer: a dash over everything passes on its own layer
         if (!GodMode && !isBlinking && isPlaying)
         {
-            if (!IsDodging) { if (layerPlayer >= 0) SceneObject.Layer = layerPlayer; }
-            else if (IsDodgingOverObject && layerIgnoreAll >= 0) SceneObject.Layer = layerIgnoreAll;
+            int layer = IsDodgingOverObject ? layerIgnoreAll : layerPlayer;
+            if (layer >= 0) SceneObject.Layer = layer;
         }
 
         // 6. blocks hit from below
@@ -199,13 +209,14 @@ public sealed partial class Player : Component
         if (isFrozen) return;
         float dt = Time.DeltaTime;
 
-        // 1. the dodge step runs here once the dodge exists
+        // 1. the dash, which may end the late update here
+        if (dogging && !DoggeStep(dt)) return;
 
         // 2. walls
         if (!isDead) CheckWall();
 
         // 3. a wall slide holds the character against the wall
-        if (wallSliding && !IsDodging) velocity.X = 0f;
+        if (wallSliding && !dogging) velocity.X = 0f;
 
         // 4. the camera's left and right limits are world bounds
         var cam = CameraFollow.Instance;
@@ -223,7 +234,7 @@ public sealed partial class Player : Component
             GameManager.Instance?.GameOver(false);
 
         // 7. move
-        controller.Move(velocity * dt, input, false);
+        controller.Move(velocity * dt, dogging ? doggeDirection : input, false);
 
         // 8. camera
         if (!isDead) cam?.DoFollowPlayer();
@@ -244,11 +255,14 @@ public sealed partial class Player : Component
         }
         else if (fb_useFallingDown)
         {
-            if (velocity.Y < 0f && !wallSliding) fd_timeCounter += dt;
+            if (velocity.Y < 0f && !wallSliding && !dogging) fd_timeCounter += dt;
             else fd_timeCounter = 0f;
         }
 
-        // 11. the dodge's damage sweep runs here once the dodge exists
+        ForgiveJumps();
+
+        // 11. what the dash crossed this frame
+        DoggeSweep();
     }
 
     // ================= keyboard =================
@@ -303,9 +317,6 @@ public sealed partial class Player : Component
 
     public void StopMove() => input = Vector2.Zero;
 
-    // NOTE: the dodge fills this in once it exists; the input already calls it. The attacks are in Player.Attacks.cs.
-    public void Dogge(bool force) { }
-
     /// <summary>Holds down: drops through one-way platforms.</summary>
     public void FallDown() => input = new Vector2(0f, -1f);
 
@@ -326,6 +337,7 @@ public sealed partial class Player : Component
             wallSliding = false;
             allowCheckWall = false;
             numberOfJumpLeft = 0;
+            jumpedSinceGrounded = true;
             timeToWallUnstick = 0f;
             float away = -wallDirX;
             if (input.X == wallDirX && wallSlideJumpUp)
@@ -348,22 +360,46 @@ public sealed partial class Player : Component
             }
             SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
         }
-        else if (controller.collisions.below)
+        else if (controller.collisions.below || InGraceTime)
         {
             velocity.Y = maxJumpVelocity;
             PlaceEffect(JumpEffect);
             SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
             numberOfJumpLeft = numberOfJumpMax;
+            jumpedSinceGrounded = true;
         }
         else
         {
             numberOfJumpLeft--;
-            if (numberOfJumpLeft <= 0) return;
+            if (numberOfJumpLeft <= 0)
+            {
+                bufferedJumpFrames = jumpBufferFrames;
+                return;
+            }
             SetTrigger(AnimParams.doubleJump);
             velocity.Y = minJumpVelocity;
             PlaceEffect(JumpEffect);
             SoundManager.PlaySfx(jumpSound, jumpSoundVolume);
         }
+    }
+
+    /// <summary>Walked off a ledge (not jumped) within the grace time.</summary>
+    private bool InGraceTime => !jumpedSinceGrounded && framesAirborne > 0 && framesAirborne <= jumpGraceFrames;
+
+    /// <summary>After the move: counts the frames in the air, and makes a jump pressed just before landing on landing.</summary>
+    private void ForgiveJumps()
+    {
+        if (!controller.collisions.below)
+        {
+            if (framesAirborne < int.MaxValue) framesAirborne++;
+            if (bufferedJumpFrames > 0) bufferedJumpFrames--;
+            return;
+        }
+        framesAirborne = 0;
+        jumpedSinceGrounded = false;
+        if (bufferedJumpFrames <= 0) return;
+        bufferedJumpFrames = 0;
+        Jump();
     }
 
     /// <summary>The jump's release: an early release caps the rise.</summary>
@@ -396,6 +432,7 @@ public sealed partial class Player : Component
         {
             fd_timeCounter = 0f;
             numberOfJumpLeft = numberOfJumpMax;
+            jumpedSinceGrounded = true;
         }
         else if (isBlinking || GodMode)
         {
@@ -416,7 +453,7 @@ public sealed partial class Player : Component
     {
         wallSliding = false;
         // NOTE: bridges and crates are never walls; that test joins when they exist.
-        if (IsDodging || !allowCheckWall) return;
+        if (dogging || !allowCheckWall) return;
 
         var c = controller.collisions;
         wallDirX = c.left ? -1 : c.right ? 1 : 0;
@@ -587,10 +624,6 @@ public sealed partial class Player : Component
         SetFloat(AnimParams.height_speed, velocity.Y);
         SetBool(AnimParams.isGrounded, controller.collisions.below);
         SetBool(AnimParams.isWall, wallSliding);
+        SetBool(DoggeAnimParam, dogging);
     }
-
-    // NOTE: the dodge sets this while it runs.
-    private bool IsDodging => false;
-    // NOTE: true while a dodge of the OverObject kind runs, once the dodge exists.
-    private bool IsDodgingOverObject => false;
 }

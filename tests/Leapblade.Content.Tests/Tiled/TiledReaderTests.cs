@@ -126,7 +126,6 @@ public class TiledReaderTests
 
     [Theory]
     [InlineData("missing-tileset.tmj", "missing-tileset.tmj", "tileset file 'sets/nowhere.tsj' not found")]
-    [InlineData("xml-tileset.tmj", "xml-tileset.tmj", "XML format")]
     [InlineData("isometric.tmj", "isometric.tmj", "unsupported orientation 'isometric'")]
     [InlineData("truncated.tmj", "truncated.tmj", "invalid JSON at line")]
     [InlineData("bad-base64.tmj", "bad-base64.tmj", "layer 'Tiles': 'data' is not valid base64")]

@@ -1,6 +1,8 @@
 using Leapblade.Engine.Input;
 using Leapblade.Game.Bosses;
 using Leapblade.Game.Cameras;
+using Leapblade.Game.Core;
+using Leapblade.Game.Dialogues;
 
 namespace Leapblade.Game.Tests.Dialogs;
 
@@ -102,13 +104,17 @@ public class TalkTests
         Assert.True(t.Controls.PlayRolesHeld);
     }
 
-    [Fact]
-    public void A_zone_entered_during_another_talk_waits_and_talks_once_that_one_ends()
+    // Entered together: the second zone is refused while the first pans (no talk runs yet) or talks.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zone_entered_during_another_talk_waits_and_talks_once_that_one_ends(bool firstPans)
     {
         using var t = new TalkWorld();
-        var first = t.Zone(0f, TalkWorld.Lines("first"), z => z.givePlayerAKey = false);
+        if (firstPans) t.World.Scene.CreateObject("Main Camera").AddComponent(new CameraFollow { limitLeft = -30f });
+        var first = t.Zone(0f, TalkWorld.Lines("first"), z => { z.givePlayerAKey = false; z.setCameraLimitMin = firstPans; z.limitLeftPos = 3f; });
         var second = t.Zone(0.2f, TalkWorld.Lines("second"));
-        t.World.Step(2);
+        t.World.Step(firstPans ? 70 : 2);
         Assert.Equal("first", t.Shown);
         Assert.False(second.isTalk);
 
@@ -189,5 +195,57 @@ public class TalkTests
         Assert.InRange(frames, 57, 61);
         Assert.Equal(3f + follow.CameraHalfWidth, follow.Transform.Position.X, 2);
         Assert.True(follow.isFollowing);
+    }
+
+    [Fact]
+    public void A_stand_alone_bubble_shows_its_message_then_hands_next_and_skip_to_the_talk()
+    {
+        using var t = new TalkWorld();
+        t.Zone(0f, TalkWorld.Lines("one", "two", "three"));
+        t.World.Step(2);
+        var container = t.World.Scene.CreateObject("Messages");
+        var handler = t.World.Scene.CreateObject("Handler").AddComponent(new DialogHandler
+        {
+            RightDialog = TalkWorld.Bubble("R"), LeftDialog = TalkWorld.Bubble("L"), messageContainer = container,
+        });
+        handler.Init("Look out!", isRightTop: true, null);
+        t.World.Step(2);
+        Assert.Equal("Look out!", handler.currentTyper!.message);
+        Assert.False(handler.isRightTop);
+        Assert.Equal(1, t.Manager.LineShown);
+
+        handler.Next();
+        t.World.Step();
+        Assert.Null(handler.currentTyper);
+        Assert.Equal(2, t.Manager.LineShown);
+        Assert.Empty(container.Children);
+
+        handler.Skip();
+        t.World.Step();
+        Assert.False(t.Manager.isWorking);
+    }
+
+    [Fact]
+    public void A_talk_that_finishes_the_level_fades_to_black_over_a_second_and_wins_the_level()
+    {
+        using var m = new Menus.MenuWorld();
+        var scene = m.World.Scene;
+        m.Menu.blackScreen = scene.CreateObject("Black", m.Menu.SceneObject).AddComponent(new Engine.UI.UIImage());
+        m.Menu.blackScreen.SceneObject.SetActive(false);
+        var manager = scene.CreateObject("DialogManager").AddComponent(new DialogManager { Panel = scene.CreateObject("Panel") });
+        m.Started();
+        var zone = scene.CreateObject("Summit");
+        zone.Transform.Position = m.Hero.Transform.Position + new System.Numerics.Vector2(0f, 1f);
+        zone.AddComponent(new Engine.Physics.BoxCollider2D { size = new System.Numerics.Vector2(1f, 2f), isTrigger = true });
+        zone.AddComponent(new DialogUITrigger { dialogs = TalkWorld.Lines("the end"), isFinishLevel = true, setCameraLimitMin = false, setCameraLimitMax = false, changeMusic = false });
+        m.Step(3);
+        Assert.True(manager.isWorking);
+
+        manager.Next();
+        m.Step(30);
+        Assert.Equal(GameManager.GameState.Finish, m.Flow.State);
+        Assert.InRange(m.Menu.blackScreen.color.A, 0.4f, 0.6f);
+        m.Step(40);
+        Assert.Equal(1f, m.Menu.blackScreen.color.A, 2);
     }
 }

@@ -46,7 +46,7 @@ public sealed class TalkWorld : IDisposable
         World.Settle();
     }
 
-    private static Template Bubble(string name)
+    public static Template Bubble(string name)
     {
         var t = new Template(name);
         t.Root.AddComponent(new UIText());

@@ -66,22 +66,56 @@ public class ControllerInputTests
     }
 
     [Theory]
-    [InlineData(CONTROLLER.PLATFORM, true, true, false)]
-    [InlineData(CONTROLLER.RUNNER, true, false, true)]
-    [InlineData(CONTROLLER.PLATFORM, false, false, false)]
-    [InlineData(CONTROLLER.RUNNER, false, false, false)]
-    public void The_level_kind_picks_the_panel_and_the_option_can_hide_both(CONTROLLER type, bool show, bool platform, bool runner)
+    [InlineData(CONTROLLER.PLATFORM, TouchControlsMode.On, true, false)]
+    [InlineData(CONTROLLER.RUNNER, TouchControlsMode.On, false, true)]
+    [InlineData(CONTROLLER.PLATFORM, TouchControlsMode.Off, false, false)]
+    [InlineData(CONTROLLER.RUNNER, TouchControlsMode.Off, false, false)]
+    [InlineData(CONTROLLER.PLATFORM, TouchControlsMode.Auto, false, false)]
+    [InlineData(CONTROLLER.RUNNER, TouchControlsMode.Auto, false, true)]
+    public void The_level_kind_picks_the_panel_and_the_mode_says_when_it_shows(CONTROLLER type, TouchControlsMode mode, bool platform, bool runner)
+    {
+        var (f, p, r) = WithPanels(mode, type);
+        using var _ = f;
+        Assert.Equal(platform, p.ActiveSelf);
+        Assert.Equal(runner, r.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_auto_a_click_brings_the_panel_up_and_keys_or_the_pad_put_it_away()
+    {
+        var (f, panel, _) = WithPanels(TouchControlsMode.Auto, CONTROLLER.PLATFORM);
+        using var _f = f;
+        f.Keys.SetPointer(PlayField, true);
+        f.Step();
+        Assert.True(panel.ActiveSelf);
+        f.Keys.SetPointer(PlayField, false);
+        f.Step(5);
+        Assert.True(panel.ActiveSelf); // stays up between touches
+        f.Keys.Press(Key.D);
+        f.Step();
+        Assert.False(panel.ActiveSelf);
+        f.Keys.Release(Key.D);
+        f.Keys.SetPointer(PlayField, true);
+        f.Step();
+        Assert.True(panel.ActiveSelf);
+        f.Keys.Press(GamepadButton.A);
+        f.Step();
+        Assert.False(panel.ActiveSelf);
+    }
+
+    private static readonly System.Numerics.Vector2 PlayField = new(640f, 360f);
+
+    private static (InputFixture Fixture, Engine.Scenes.SceneObject Platform, Engine.Scenes.SceneObject Runner) WithPanels(TouchControlsMode mode, CONTROLLER type)
     {
         var bindings = new InputBindings();
-        bindings.SetShowTouchControls(show);
-        using var f = new InputFixture(bindings, type);
+        bindings.SetTouchControls(mode);
+        var f = new InputFixture(bindings, type);
         var p = f.World.Scene.CreateObject("PLATFORM");
         var r = f.World.Scene.CreateObject("RUNNER");
         f.Controls.PLATFORM = p;
         f.Controls.RUNNER = r;
         f.Controls.ShowPanels();
-        Assert.Equal(platform, p.ActiveSelf);
-        Assert.Equal(runner, r.ActiveSelf);
+        return (f, p, r);
     }
 
     [Fact]
@@ -99,7 +133,9 @@ public class ControllerInputTests
     [InlineData(Key.None, GamepadButton.Start)]
     public void The_pause_key_or_button_toggles_the_pause(Key key, GamepadButton button)
     {
-        using var f = new InputFixture();
+        var bindings = new InputBindings();
+        bindings.SetTouchControls(TouchControlsMode.On);
+        using var f = new InputFixture(bindings);
         void Tap()
         {
             if (key != Key.None) f.Keys.Press(key); else f.Keys.Press(button);

@@ -42,15 +42,35 @@ public class ControlsMenuTests
     }
 
     [Fact]
+    public void Escape_goes_back_one_level_to_the_panel_that_opened_the_screen()
+    {
+        var (f, menu) = Open();
+        using var _f = f;
+        int backs = 0;
+        menu.onBack = () => backs++;
+        menu.rows[(int)PlayerAction.Jump].Click();
+        Tap(f, Key.Escape); // first the rebinding is cancelled
+        Assert.True(menu.IsOpen);
+        Assert.Equal(0, backs);
+        Tap(f, Key.Escape); // then back to the opener, still paused
+        Assert.False(menu.IsOpen);
+        Assert.Equal(1, backs);
+        Assert.True(f.Controls.IsPaused);
+    }
+
+    [Fact]
     public void Clicking_a_row_then_pressing_a_key_rebinds_it_and_the_label_follows()
     {
         var (f, menu) = Open();
         using var _f = f;
         menu.rows[(int)PlayerAction.Jump].Click();
-        Assert.Equal(ControlsMenu.ListeningText, menu.rows[(int)PlayerAction.Jump].text);
+        Assert.Equal(ControlsMenu.ListeningSlotText, menu.rows[(int)PlayerAction.Jump].text);
+        Assert.True(menu.prompt!.ActiveSelf); // the prompt in its own box, not over the labels
         Tap(f, Key.W);
         Assert.Equal(Key.W, InputBindings.Current.KeyFor(PlayerAction.Jump));
         Assert.Equal("W / A", menu.rows[(int)PlayerAction.Jump].text);
+        Assert.False(menu.prompt.ActiveSelf);
+        Assert.False(menu.rows[(int)PlayerAction.God].SceneObject.ActiveSelf); // a development key, not listed
 
         menu.rows[(int)PlayerAction.Jump].Click();
         f.Keys.Press(GamepadButton.Y);
@@ -69,7 +89,7 @@ public class ControlsMenuTests
         menu.rows[left].Click();
         Tap(f, Key.Q);
         menu.secondRows[left].Click();
-        Assert.Equal(ControlsMenu.ListeningText, menu.secondRows[left].text);
+        Assert.Equal(ControlsMenu.ListeningSlotText, menu.secondRows[left].text);
         Tap(f, Key.Z);
         Assert.Equal("Q / D-pad Left", menu.rows[left].text);
         Assert.Equal("Z / -", menu.secondRows[left].text);
@@ -107,9 +127,12 @@ public class ControlsMenuTests
         var panel = f.World.Scene.CreateObject("PLATFORM");
         f.Controls.PLATFORM = panel;
         menu.touchButton!.Click();
-        Assert.False(InputBindings.Current.ShowTouchControls);
+        Assert.Equal(TouchControlsMode.On, InputBindings.Current.TouchControls);
+        Assert.Equal("Touch controls: On", menu.touchButton.text);
+        menu.touchButton.Click();
+        Assert.Equal(TouchControlsMode.Off, InputBindings.Current.TouchControls);
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(ControlsMenu.TouchOffText, menu.touchButton.text);
+        Assert.Equal("Touch controls: Off", menu.touchButton.text);
 
         InputBindings.Current.Rebind(PlayerAction.Jump, Key.W);
         menu.resetButton!.Click();

@@ -66,13 +66,13 @@ public sealed class RebindingTests : IDisposable
         var first = new InputBindings(new StoredSettings(FilePath, log), log);
         first.Rebind(PlayerAction.Jump, Key.W);
         first.Rebind(PlayerAction.Dogge, GamepadButton.RightTrigger);
-        first.SetShowTouchControls(false);
+        first.SetTouchControls(TouchControlsMode.On);
 
         var again = new InputBindings(new StoredSettings(FilePath, log), log);
         Assert.Equal(Key.W, again.KeyFor(PlayerAction.Jump));
         Assert.Equal(GamepadButton.RightTrigger, again.ButtonFor(PlayerAction.Dogge));
         Assert.Equal(GamepadButton.B, again.ButtonFor(PlayerAction.God)); // swapped
-        Assert.False(again.ShowTouchControls);
+        Assert.Equal(TouchControlsMode.On, again.TouchControls);
 
         again.ResetToDefaults();
         var reset = new InputBindings(new StoredSettings(FilePath, log), log);
@@ -116,7 +116,7 @@ public sealed class RebindingTests : IDisposable
         Assert.Equal(GamepadButton.LeftShoulder, bindings.ButtonFor(PlayerAction.Jump));
         Assert.Equal(GamepadButton.RightTrigger, bindings.ButtonFor(PlayerAction.Dogge));
         Assert.Equal(GamepadButton.B, bindings.ButtonFor(PlayerAction.God));
-        Assert.False(bindings.ShowTouchControls);
+        Assert.Equal(TouchControlsMode.Off, bindings.TouchControls); // the old "off" is kept
         // The second bindings that a rebound primary took stand back.
         Assert.Equal(Key.None, bindings.KeyFor(PlayerAction.Jump, BindingSlot.Secondary));
         Assert.Equal(GamepadButton.None, bindings.ButtonFor(PlayerAction.Dogge, BindingSlot.Secondary));

@@ -6,7 +6,7 @@ using Leapblade.Game.Level;
 namespace Leapblade.Tests.Levels;
 
 /// <summary>
-/// Each shipped level's left and right edges: a hero put just over the top of the map at an edge, pushing
+/// Each shipped level's left and right edges (every level with a route): a hero put just over the top of the map at an edge, pushing
 /// outwards and jumping again and again (wall leaps included), never gets past the edge or far above the top.
 /// </summary>
 public sealed class LevelEdgeTests
@@ -14,7 +14,8 @@ public sealed class LevelEdgeTests
     public static TheoryData<int, bool> Edges()
     {
         var data = new TheoryData<int, bool>();
-        for (int level = 1; File.Exists(Path.Combine(AppContext.BaseDirectory, "Levels", "Routes", $"level-{level}.txt")); level++)
+        var routes = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Levels", "Routes"), "level-*.txt");
+        foreach (int level in routes.Select(r => int.Parse(Path.GetFileNameWithoutExtension(r)["level-".Length..])).Order())
         {
             data.Add(level, false);
             data.Add(level, true);

@@ -44,6 +44,15 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(8, 2000, 3)]
     [InlineData(9, 2400, 3)]
     [InlineData(10, 2750, 3)]
+    [InlineData(11, 1950, 0)]
+    [InlineData(12, 1500, 0)]
+    [InlineData(13, 1800, 0)]
+    [InlineData(14, 1500, 0)]
+    [InlineData(15, 1400, 0)]
+    [InlineData(17, 1600, 0)]
+    [InlineData(18, 1700, 0)]
+    [InlineData(19, 1650, 0)]
+    [InlineData(20, 1450, 0)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames, int scrolls)
     {
         var root = Play(level, frames);
@@ -78,6 +87,24 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(9, 2400, 5)]
     [InlineData(10, 2750, -5)]
     [InlineData(10, 2750, 5)]
+    [InlineData(11, 1950, -5)]
+    [InlineData(11, 1950, 5)]
+    [InlineData(12, 1500, -5)]
+    [InlineData(12, 1500, 5)]
+    [InlineData(13, 1800, -5)]
+    [InlineData(13, 1800, 5)]
+    [InlineData(14, 1500, -5)]
+    [InlineData(14, 1500, 5)]
+    [InlineData(15, 1400, -5)]
+    [InlineData(15, 1400, 5)]
+    [InlineData(17, 1600, -5)]
+    [InlineData(17, 1600, 5)]
+    [InlineData(18, 1700, -5)]
+    [InlineData(18, 1700, 5)]
+    [InlineData(19, 1650, -5)]
+    [InlineData(19, 1650, 5)]
+    [InlineData(20, 1450, -5)]
+    [InlineData(20, 1450, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
@@ -105,6 +132,64 @@ public sealed class ShippedLevelRunTests : IDisposable
         Assert.Equal(100 + 14 + 6 + 13 + 10 + 300, root.GetProperty("coins").GetInt32());
         Assert.Equal(3 + 3, root.GetProperty("lives").GetInt32());
         Assert.Equal(3, root.GetProperty("bullets").GetInt32());
+    }
+
+    [Fact]
+    public void Level_11s_talks_are_each_read_once_and_the_elder_at_the_gate_hands_over_the_key()
+    {
+        var root = Play(11, 1950);
+        Assert.True(root.GetProperty("hasKey").GetBoolean());
+        var dialog = root.GetProperty("dialog");
+        Assert.False(dialog.GetProperty("isWorking").GetBoolean());
+        Assert.False(dialog.GetProperty("panel").GetBoolean());
+        Assert.True(root.GetProperty("panels").GetProperty("controller").GetBoolean());
+        // The elder's talk moved the camera's left limit 2 units left of him (x 16), and its right one to the map's end.
+        Assert.Equal(14, root.GetProperty("cameraMinX").GetDouble());
+        Assert.Equal(90, root.GetProperty("cameraMaxX").GetDouble());
+    }
+
+    [Fact]
+    public void Level_19s_champion_falls_to_the_darts_stays_down_and_leaves_a_heart_and_coins_taken_on_the_way()
+    {
+        var root = Play(19, 1650);
+        var champion = root.GetProperty("boss");
+        Assert.Equal("Champion", champion.GetProperty("name").GetString());
+        Assert.True(champion.GetProperty("isDead").GetBoolean());
+        Assert.True(champion.GetProperty("active").GetBoolean());
+        // A super enemy has its floating bar: the screen bar never shows.
+        Assert.Equal(0, root.GetProperty("bossBar").GetProperty("alpha").GetDouble());
+        // Its heart and four coins, all taken (a new player starts with 100 coins).
+        Assert.Empty(root.GetProperty("pickups").EnumerateArray());
+        Assert.Equal(104, root.GetProperty("coins").GetInt32());
+        Assert.Empty(root.GetProperty("effects").EnumerateArray());
+    }
+
+    [Fact]
+    public void Level_18s_route_strikes_down_both_guards_and_the_summit_talk_ends_the_level()
+    {
+        var root = Play(18, 1700);
+        Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
+        Assert.Equal("Finish", root.GetProperty("gameState").GetString());
+        Assert.False(root.GetProperty("dialog").GetProperty("isWorking").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData(12, 1500)]
+    [InlineData(17, 1600)]
+    public void The_dash_levels_routes_cut_down_every_pack_with_the_dash(int level, int frames)
+    {
+        var root = Play(level, frames);
+        Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
+    }
+
+    // The tutorial's gaps are for the dash: the same route without it falls into the first one.
+    [Fact]
+    public void Level_12s_route_without_the_dash_falls_into_the_first_gap()
+    {
+        var route = File.ReadAllLines(RoutePath(12)).Where(l => !l.EndsWith(" dodge", StringComparison.Ordinal)).ToArray();
+        var root = Play(12, 400, route);
+        Assert.NotEqual("Finish", root.GetProperty("gameState").GetString());
+        Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() < 22.0, "the hero got over the first gap without a dash");
     }
 
     [Fact]
