@@ -8,14 +8,15 @@ using Leapblade.Game.Core;
 namespace Leapblade.Bench.Game;
 
 /// <summary>
-/// One headless frame of a level in play (Level Map 1; Level Map 3, the largest; Level Map 4, with enemies)
+/// One headless frame of a level in play (Level Map 1; Level Map 3, the largest; Level Map 4, with enemies; Level Maps 9
+/// and 10, the busiest of world one: a totem, ferries and a lift, grunts and barrels)
 /// with the hero running and jumping, against an empty frame of the same runtime. Goal: at most 3 % of the
 /// 16.7 ms frame, and no allocation in steady state.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBench
 {
-    [Params(1, 3, 4)]
+    [Params(1, 3, 4, 9, 10)]
     public int Level;
 
     private HeadlessHost level = null!;
