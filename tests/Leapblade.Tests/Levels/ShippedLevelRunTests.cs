@@ -34,12 +34,12 @@ public sealed class ShippedLevelRunTests : IDisposable
     // Frames: the route's length with a few seconds to spare after the flag.
     // Scrolls: how many of the level's three the route takes.
     [Theory]
-    [InlineData(1, 2750, 0)]
-    [InlineData(2, 3700, 0)]
-    [InlineData(3, 4700, 0)]
-    [InlineData(4, 2100, 0)]
-    [InlineData(5, 1700, 0)]
-    [InlineData(6, 4100, 0)]
+    [InlineData(1, 2750, 3)]
+    [InlineData(2, 3700, 3)]
+    [InlineData(3, 4700, 3)]
+    [InlineData(4, 2100, 3)]
+    [InlineData(5, 1700, 3)]
+    [InlineData(6, 4100, 3)]
     [InlineData(7, 1700, 3)]
     [InlineData(8, 2000, 3)]
     [InlineData(9, 2400, 3)]
