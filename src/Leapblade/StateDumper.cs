@@ -106,6 +106,7 @@ public static class StateDumper
             WriteProjectiles(w, runtime);
             WriteTraps(w, runtime);
             TalkStateDump.Write(w, runtime);
+            BossStateDump.Write(w, runtime);
             OptionsStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
