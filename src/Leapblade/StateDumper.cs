@@ -107,6 +107,7 @@ public static class StateDumper
             WriteTraps(w, runtime);
             TalkStateDump.Write(w, runtime);
             BossStateDump.Write(w, runtime);
+            OptionsStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";

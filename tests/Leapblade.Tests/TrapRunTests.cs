@@ -85,4 +85,16 @@ public sealed class TrapRunTests : IDisposable
         Assert.Equal(400, Frame(run[^1]));
         Assert.Equal("Playing", run[^1].GetProperty("gameState").GetString());
     }
+
+    [Fact]
+    public void A_hidden_trigger_raises_a_wall_and_a_guard_when_the_hero_walks_in()
+    {
+        var (run, _) = WalkRight("traps-hidden", 360);
+        double HeroX(JsonElement s) => s.GetProperty("player").GetProperty("x").GetDouble();
+        int Guards(JsonElement s) => s.GetProperty("enemyCount").GetInt32();
+        var raised = run.First(s => Guards(s) > 0);
+        Assert.InRange(HeroX(raised), 7.7, 7.95);       // the trigger's left edge at 8, the hero a quarter unit each side
+        Assert.Equal(1, Guards(run[^1]));
+        Assert.InRange(HeroX(run[^1]), 11.2, 11.35);    // stopped by the raised wall at 11.55
+    }
 }

@@ -93,7 +93,7 @@ public sealed class LevelMapBuilder
         var paths = new PlatformPaths(map);
         foreach (var (obj, source) in pending)
         {
-            foreach (var p in source.Properties.Items)
+            foreach (var p in ReferenceLists.Gather(source.Properties.Items, name => PropertyBinder.IsReferenceList(obj, name)))
             {
                 var problem = p.Name == PlatformPaths.Property ? paths.Apply(obj, p) : Apply(binder, obj, p);
                 if (problem is not null) problems.Add($"{label}: {source.Label}: {problem}");

@@ -32,6 +32,7 @@ public static class LevelRules
         LevelRule.ForClass("path-points", TrapTemplates.SawName, TrapRules.PathHasTwoPoints),
         LevelRule.ForClass("laser-length", TrapTemplates.LaserName, TrapRules.LaserHasLength),
         LevelRule.ForClass("trigger-targets", TrapTemplates.DropZoneName, TrapRules.TriggerHasTarget),
+        LevelRule.ForClass("trigger-targets", TrapTemplates.HiddenTriggerName, TrapRules.HiddenTriggerHasTargets),
         .. TalkRules.All(),
         new(BossRules.SchedulerClaimedTwice, BossRules.SchedulerOwnedOnce),
     ];

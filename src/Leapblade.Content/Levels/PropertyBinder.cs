@@ -30,7 +30,11 @@ internal sealed class PropertyBinder(TemplateRegistry registry, Func<int, SceneO
         if (field.IsInitOnly || field.IsLiteral) return $"field '{property.Name}': is not settable";
 
         object? value;
-        if (property.Type == TiledPropertyType.Object)
+        if (ReferenceElement(field.FieldType) is { } element && property.Type is TiledPropertyType.Object or TiledPropertyType.List)
+        {
+            if (!References(property, field.FieldType, element, out value, out var why)) return $"field '{property.Name}': {why}";
+        }
+        else if (property.Type == TiledPropertyType.Object)
         {
             if (!ObjectReference((int)property.Value!, field.FieldType, out value, out var why)) return $"field '{property.Name}': {why}";
         }
@@ -39,6 +43,46 @@ internal sealed class PropertyBinder(TemplateRegistry registry, Func<int, SceneO
 
         field.SetValue(component, value);
         return null;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is a field of <paramref name="root"/>'s tree that holds several object references.</summary>
+    public static bool IsReferenceList(SceneObject root, string name)
+        => FindField(root, name, out _) is var (_, field) && ReferenceElement(field.FieldType) is not null;
+
+    /// <summary>The element type of an array or list of scene objects, transforms or components; null for any other type.</summary>
+    private static Type? ReferenceElement(Type type)
+    {
+        var element = type.IsArray ? type.GetElementType()
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        if (element is null) return null;
+        bool reference = element == typeof(SceneObject) || element == typeof(Transform) || typeof(Component).IsAssignableFrom(element) || element.IsInterface;
+        return reference ? element : null;
+    }
+
+    /// <summary>
+    /// The objects of a `list` property (or a single object property) as an array or list of <paramref name="element"/>.
+    /// An item of "none" adds nothing; any other item that is not a placed object of the right kind is the problem, named
+    /// by the property it was written under or its place in the list.
+    /// </summary>
+    private bool References(TiledProperty property, Type fieldType, Type element, out object? value, out string? why)
+    {
+        value = null;
+        why = null;
+        var items = property.Type == TiledPropertyType.List ? (TiledProperty[])property.Value! : [property];
+        var found = new List<object>();
+        for (int i = 0; i < items.Length; i++)
+        {
+            var item = items[i];
+            string where = property.Type == TiledPropertyType.Object ? "" : item.Name.Length > 0 ? $"'{item.Name}': " : $"item {i + 1}: ";
+            if (item.Type != TiledPropertyType.Object || item.Value is not int id) { why = $"{where}expected an object, got {TiledProperties.Describe(item.Value)}"; return false; }
+            if (id == 0) continue;
+            if (!ObjectReference(id, element, out var one, out var problem)) { why = where + problem; return false; }
+            found.Add(one!);
+        }
+        var array = Array.CreateInstance(element, found.Count);
+        for (int i = 0; i < found.Count; i++) array.SetValue(found[i], i);
+        value = fieldType.IsArray ? array : Activator.CreateInstance(fieldType, array);
+        return true;
     }
 
     private static (Component, FieldInfo)? FindField(SceneObject root, string name, out string? problem)

@@ -3,10 +3,14 @@ using Leapblade.Game.Level;
 
 namespace Leapblade.Content.Levels;
 
-/// <summary>What a map can get wrong about its traps: a path mover with no path, a laser with no length, a drop zone that drops nothing.</summary>
+/// <summary>
+/// What a map can get wrong about its traps: a path mover with no path, a laser with no length, a drop zone that drops
+/// nothing, a hidden trigger that raises nothing.
+/// </summary>
 public static class TrapRules
 {
     public const string MonsterField = nameof(DetectMonsterFalling.monsterIV);
+    public const string TargetsField = nameof(TriggerObstacles.targets);
 
     /// <summary>A path mover placed with fewer than two waypoints would stand for ever.</summary>
     public static void PathHasTwoPoints(LevelCheck c, TiledObject o)
@@ -32,6 +36,13 @@ public static class TrapRules
     {
         if (o.Properties.Find(MonsterField)?.Value is not int id || id == 0)
             c.ObjectProblem(o, MonsterField, "a drop zone needs a target: point it at the body it drops");
+    }
+
+    /// <summary>A hidden trigger raises something: its `targets` point at one object or more.</summary>
+    public static void HiddenTriggerHasTargets(LevelCheck c, TiledObject o)
+    {
+        if (!ReferenceLists.Ids(o.Properties, TargetsField).Any())
+            c.ObjectProblem(o, TargetsField, $"a hidden trigger needs targets: point '{TargetsField}' at what it raises (more with '{TargetsField}2', '{TargetsField}3'… or a list of objects)");
     }
 
     private static TiledObject? ObjectById(TiledMap map, int id)

@@ -16,12 +16,14 @@ namespace Leapblade.Content.Templates;
 /// <summary>
 /// The traps of world two, each placed at its foot: a spear row hidden in the ground, a saw that rides a path, a laser
 /// emitter (straight to its end marker, or bouncing off mirrors and walls), a mirror, a mine, a hanging boulder and
-/// the zone that drops it, a cracked block that breaks into coins, and a ceiling monster.
+/// the zone that drops it, a cracked block that breaks into coins, a ceiling monster, and the hidden zone that raises
+/// obstacles and monsters.
 /// </summary>
 public static class TrapTemplates
 {
     public const string SpearTrapName = "SpearTrap", SawName = "Saw", LaserName = "Laser", LaserEndName = "LaserEnd", MirrorName = "Mirror";
     public const string MineName = "Mine", BoulderName = "Boulder", DropZoneName = "DropZone", CrackedName = "CrackedBlock", CeilingMonsterName = "CeilingMonster";
+    public const string HiddenTriggerName = "HiddenTrigger";
 
     /// <summary>How deep the spears wait in the ground (their tips just show) and how far they burst out.</summary>
     public const float SpearDepth = 1.4f, SpearRise = 1.3f;
@@ -30,7 +32,7 @@ public static class TrapTemplates
     [
         (SpearTrapName, BuildSpearTrap), (SawName, BuildSaw), (LaserName, BuildLaser), (LaserEndName, BuildLaserEnd),
         (MirrorName, BuildMirror), (MineName, BuildMine), (BoulderName, BuildBoulder), (DropZoneName, BuildDropZone),
-        (CrackedName, BuildCracked), (CeilingMonsterName, BuildCeilingMonster),
+        (CrackedName, BuildCracked), (CeilingMonsterName, BuildCeilingMonster), (HiddenTriggerName, BuildHiddenTrigger),
     ];
 
     private static int PlayerMask => 1 << GameLayers.Player;
@@ -158,6 +160,15 @@ public static class TrapTemplates
         var t = new Template(DropZoneName);
         t.Root.AddComponent(new BoxCollider2D { isTrigger = true, size = Vector2.One, offset = new Vector2(0f, 0.5f) });
         t.Root.AddComponent(new DetectMonsterFalling { soundShowUp = TemplateSounds.Effect(SoundNames.Growl) });
+        return t;
+    }
+
+    /// <summary>An unseen zone, sized in the editor, that raises the objects its `targets` point at when the hero first walks in.</summary>
+    public static Template BuildHiddenTrigger()
+    {
+        var t = new Template(HiddenTriggerName);
+        t.Root.AddComponent(new BoxCollider2D { isTrigger = true, size = Vector2.One, offset = new Vector2(0f, 0.5f) });
+        t.Root.AddComponent(new TriggerObstacles());
         return t;
     }
 

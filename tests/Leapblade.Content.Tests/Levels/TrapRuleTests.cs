@@ -1,4 +1,5 @@
 using Leapblade.Content.Levels;
+using Leapblade.Game.Level;
 
 namespace Leapblade.Content.Tests.Levels;
 
@@ -19,7 +20,7 @@ public sealed class TrapRuleTests : IDisposable
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>A playable map with object 2, "Trap", of <paramref name="cls"/>, and beside it a one-point and a two-point polyline (3, 4) and a laser end on the trap's spot (5).</summary>
+    /// <summary>A playable map with object 2, "Trap", of <paramref name="cls"/>, and beside it a one-point and a two-point polyline (3, 4) and a laser end on the trap's spot (5), and three more laser ends, "A", "B" and "C" (6 to 8).</summary>
     private string Map(string cls, string properties)
     {
         var file = Path.Combine(dir, $"{Guid.NewGuid():N}.tmj");
@@ -34,7 +35,10 @@ public sealed class TrapRuleTests : IDisposable
                   { "id": 2, "name": "Trap", "type": "{{cls}}", "x": 128, "y": 128, "width": 64, "height": 64, "rotation": 0, "visible": true, "properties": [ {{properties}} ] },
                   { "id": 3, "name": "Dot", "type": "", "x": 128, "y": 64, "width": 0, "height": 0, "rotation": 0, "visible": true, "polyline": [ { "x": 0, "y": 0 } ] },
                   { "id": 4, "name": "Line", "type": "", "x": 128, "y": 64, "width": 0, "height": 0, "rotation": 0, "visible": true, "polyline": [ { "x": 0, "y": 0 }, { "x": 64, "y": 0 } ] },
-                  { "id": 5, "name": "Here", "type": "LaserEnd", "x": 128, "y": 128, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true } ] } ] }
+                  { "id": 5, "name": "Here", "type": "LaserEnd", "x": 128, "y": 128, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
+                  { "id": 6, "name": "A", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
+                  { "id": 7, "name": "B", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
+                  { "id": 8, "name": "C", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true } ] } ] }
             """);
         return file;
     }
@@ -51,7 +55,18 @@ public sealed class TrapRuleTests : IDisposable
         { "Laser", "", null },
         { "DropZone", "", "field 'monsterIV': a drop zone needs a target" },
         { "DropZone", Prop("monsterIV", "object", "0"), "field 'monsterIV': a drop zone needs a target" },
+        { "HiddenTrigger", "", "field 'targets': a hidden trigger needs targets" },
+        { "HiddenTrigger", Prop("targets", "object", "0"), "field 'targets': a hidden trigger needs targets" },
+        { "HiddenTrigger", Prop("targets", "list", "[]"), "field 'targets': a hidden trigger needs targets" },
+        { "HiddenTrigger", Prop("targets", "object", "5"), null },
+        { "HiddenTrigger", Prop("targets2", "object", "5"), null },
+        { "HiddenTrigger", Prop("targets", "list", ListOf(0, 5)), null },
+        { "HiddenTrigger", $"{Prop("targets", "object", "5")}, {Prop("targets2", "object", "99")}", "field 'targets': 'targets2': object 99 is not placed by this map" },
+        { "HiddenTrigger", Prop("targets", "list", ListOf(5, 3)), "field 'targets': item 2: object 3 is not placed by this map" },
+        { "HiddenTrigger", Prop("targets", "list", """[ { "type": "string", "value": "Here" } ]"""), "field 'targets': item 1: expected an object, got \"Here\"" },
     };
+
+    private static string ListOf(params int[] ids) => "[" + string.Join(", ", ids.Select(id => $$"""{ "type": "object", "value": {{id}} }""")) + "]";
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -66,5 +81,22 @@ public sealed class TrapRuleTests : IDisposable
         var only = Assert.Single(problems);
         Assert.Contains("object 2 'Trap'", only);
         Assert.Contains(problem, only);
+    }
+
+    [Theory]
+    [InlineData("targets10:8 targets:6 targets2:7", "A B C")]   // numbered on from the field's name, in number order
+    [InlineData("targets:list:7,0,6", "B A")]                   // a list of objects, an empty item adding nothing
+    [InlineData("targets:list:7 targets2:8", "B C")]
+    public void A_trigger_takes_every_object_its_targets_point_at_in_order(string properties, string names)
+    {
+        string Property(string spec)
+        {
+            var parts = spec.Split(':');
+            return parts[1] == "list" ? Prop(parts[0], "list", ListOf([.. parts[2].Split(',').Select(int.Parse)])) : Prop(parts[0], "object", parts[1]);
+        }
+        var built = LevelMapFile.Open(Map("HiddenTrigger", string.Join(", ", properties.Split(' ').Select(Property))));
+        Assert.Empty(built.Problems);
+        var trigger = built.Template!.Root.GetComponentInChildren<TriggerObstacles>(includeInactive: true)!;
+        Assert.Equal(names.Split(' '), trigger.targets.Select(t => t.Name));
     }
 }
