@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const float RefW = ScreenFit.Width, RefH = ScreenFit.Height;
 
     private readonly RaylibWindow? window;
+    private ScaleMode shownScale;
     private readonly Log log;
     private readonly TextureCache textures;
     private readonly ShaderLibrary shaders;
@@ -43,7 +44,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         frame = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         world = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
         scratch = LoadRenderTexture(ScreenFit.Width, ScreenFit.Height);
-        SetTextureFilter(frame.Texture, window?.Scale == ScaleMode.Integer ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
+        ShowScale(window?.Scale ?? ScaleMode.Fit);
         fonts = new FontCache(textures);
     }
 
@@ -435,8 +436,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     // ---- window ----
 
+    /// <summary>Whole scales show crisp pixels; a fitted frame is smoothed.</summary>
+    private void ShowScale(ScaleMode mode)
+    {
+        shownScale = mode;
+        SetTextureFilter(frame.Texture, mode == ScaleMode.Integer ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
+    }
+
     private void PresentFrame()
     {
+        if (window is not null && window.Scale != shownScale) ShowScale(window.Scale);
         var placed = window?.Viewport ?? new Rect(0, 0, RefW, RefH);
         BeginDrawing();
         ClearBackground(RL.Color.Black);

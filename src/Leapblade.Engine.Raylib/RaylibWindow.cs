@@ -63,6 +63,18 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public void ToggleFullscreen() => ToggleBorderlessWindowed();
 
+    /// <summary>Frames wait for the monitor's refresh.</summary>
+    public bool VSync
+    {
+        get => IsWindowState(RL.ConfigFlags.VSyncHint);
+        set
+        {
+            if (value == VSync) return;
+            if (value) SetWindowState(RL.ConfigFlags.VSyncHint);
+            else ClearWindowState(RL.ConfigFlags.VSyncHint);
+        }
+    }
+
     /// <summary>The frame-time overlay is shown (F3).</summary>
     public bool ShowTimings { get; set; }
     /// <summary>The collider overlay is shown (F4).</summary>

@@ -56,7 +56,7 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
             settings.Bench?.Begin();
             runtime.RunFrame(input);
             settings.Bench?.End();
-            ApplyDisplayRequest(window, ref appliedDisplayRequest);
+            ApplyDisplayRequest(window, unpaced, ref appliedDisplayRequest);
             int frame = runtime.Time.FrameCount;
 
             if (screenshot && frame >= settings.ScreenshotFrame)
@@ -75,15 +75,18 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
 
     /// <summary>
     /// The rules' full-screen request becomes borderless full screen with the 1280×720 frame scaled into it
-    /// (the desktop's own mode is kept); <c>--windowed</c> refuses it. The screen size is reported back.
+    /// (the desktop's own mode is kept); <c>--windowed</c> refuses it. The scale and VSync follow the request too. The screen size is reported back.
     /// </summary>
-    private void ApplyDisplayRequest(RaylibWindow window, ref int applied)
+    private void ApplyDisplayRequest(RaylibWindow window, bool unpaced, ref int applied)
     {
         var display = runtime.Display;
         if (display.RequestVersion != applied)
         {
             applied = display.RequestVersion;
-            if (!display.ForceWindowed && window.IsFullscreen != display.FullscreenRequested) window.ToggleFullscreen();
+            if (!display.ForceWindowed && window.IsFullscreen != display.WantsFullscreen) window.ToggleFullscreen();
+            window.Scale = display.WantsIntegerScale ? ScaleMode.Integer : ScaleMode.Fit;
+            // A run timed or photographed goes unpaced, so VSync stays off there.
+            if (!unpaced) window.VSync = display.VSync;
         }
         display.Width = window.Width;
         display.Height = window.Height;

@@ -92,6 +92,8 @@ public static class Program
         if (!UseBindings(paths.DataDirectory, log, replayLines, replayPath)) return ExitUsage;
         if (!UseRecordedAssist(replayLines, replayPath)) return ExitUsage;
         runtime.Display.ForceWindowed = parse.GetValue(options.Windowed);
+        runtime.Display.ForceFullscreen = parse.GetValue(options.Fullscreen);
+        if (parse.GetResult(options.Scale) is { Implicit: false }) runtime.Display.ForceIntegerScale = parse.GetValue(options.Scale) == "integer";
         if (mapPath is not null)
         {
             if (!LevelCommands.UseMapFile(runtime, mapPath, Console.Error)) return 1;

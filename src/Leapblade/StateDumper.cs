@@ -106,6 +106,8 @@ public static class StateDumper
             WriteProjectiles(w, runtime);
             WriteTraps(w, runtime);
             TalkStateDump.Write(w, runtime);
+            BossStateDump.Write(w, runtime);
+            OptionsStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -179,12 +181,7 @@ public static class StateDumper
         w.WriteStartArray("platforms");
         foreach (var platform in platforms)
         {
-            var p = platform.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("name", platform.SceneObject.Name);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
-            w.WriteEndObject();
+            WriteNamedPlace(w, "name", platform.SceneObject.Name, platform.Transform.Position);
         }
         w.WriteEndArray();
     }
@@ -198,12 +195,7 @@ public static class StateDumper
         w.WriteStartArray("projectiles");
         foreach (var shot in shots)
         {
-            var p = shot.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("template", shot.SceneObject.Name);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
-            w.WriteEndObject();
+            WriteNamedPlace(w, "template", shot.SceneObject.Name, shot.Transform.Position);
         }
         w.WriteEndArray();
     }
@@ -275,12 +267,7 @@ public static class StateDumper
         foreach (var label in labels)
         {
             if (!label.IsAvailable) continue;
-            var p = label.Transform.Position;
-            w.WriteStartObject();
-            w.WriteString("template", label.templateName);
-            WriteFinite(w, "x", p.X);
-            WriteFinite(w, "y", p.Y);
-            w.WriteEndObject();
+            WriteNamedPlace(w, "template", label.templateName, label.Transform.Position);
         }
         w.WriteEndArray();
     }
@@ -292,6 +279,16 @@ public static class StateDumper
     {
         if (float.IsFinite(value)) w.WriteNumber(name, value);
         else w.WriteNull(name);
+    }
+
+    /// <summary>One entry of a list of things in the level: what it is called and where it is.</summary>
+    private static void WriteNamedPlace(Utf8JsonWriter w, string key, string name, System.Numerics.Vector2 at)
+    {
+        w.WriteStartObject();
+        w.WriteString(key, name);
+        WriteFinite(w, "x", at.X);
+        WriteFinite(w, "y", at.Y);
+        w.WriteEndObject();
     }
 
     /// <summary>Writes the dump to <paramref name="path"/> whole (temp file, then rename).</summary>

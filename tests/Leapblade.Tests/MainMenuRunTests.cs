@@ -38,12 +38,14 @@ public sealed class MainMenuRunTests : IDisposable
     }
 
     /// <summary>Runs the app headless from the main menu with key presses at the given frames; returns the state dump.</summary>
-    private JsonElement RunApp(int frames, params (int frame, string key)[] presses)
+    private JsonElement RunApp(int frames, params (int frame, string key)[] presses) => RunApp([], frames, presses);
+
+    private JsonElement RunApp(string[] options, int frames, params (int frame, string key)[] presses)
     {
         var script = Path.Combine(dir, "keys.txt");
         File.WriteAllLines(script, presses.SelectMany(p => new[] { $"{p.frame} press key:{p.key}", $"{p.frame + 2} release key:{p.key}" }));
         var dump = Path.Combine(dir, "dump.json");
-        int code = Program.Main(["--headless", "--frames", frames.ToString(), "--data-dir", DataDir, "--input", script, "--dump-state", dump]);
+        int code = Program.Main(["--headless", "--frames", frames.ToString(), "--data-dir", DataDir, "--input", script, "--dump-state", dump, .. options]);
         Assert.Equal(0, code);
         return JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
     }
@@ -63,6 +65,46 @@ public sealed class MainMenuRunTests : IDisposable
         Assert.Equal(level, state.GetProperty("level").GetInt32());
         Assert.Equal("Playing", state.GetProperty("gameState").GetString());
         Assert.NotEqual(JsonValueKind.Null, state.GetProperty("player").ValueKind);
+    }
+
+    [Fact]
+    public void The_music_volume_set_on_the_options_screen_is_read_by_the_next_run()
+    {
+        // Down to Options, open it, three steps left on the music slider that has the focus, Escape back.
+        var first = RunApp(MenuReady + 140, (MenuReady, "Down"), (MenuReady + 20, "Enter"), (MenuReady + 40, "Left"),
+            (MenuReady + 60, "Left"), (MenuReady + 80, "Left"), (MenuReady + 100, "Escape"));
+        Assert.Equal(0.7f, first.GetProperty("options").GetProperty("musicVolume").GetSingle());
+        Assert.Equal(MainMenuScene.OptionsButtonName, first.GetProperty("ui").GetProperty("focus").GetString());
+
+        var second = RunApp(MenuReady + 30);
+        var options = second.GetProperty("options");
+        Assert.Equal(0.7f, options.GetProperty("musicVolume").GetSingle());
+        Assert.Equal(0.35f, options.GetProperty("musicSourceVolume").GetSingle(), 3); // the menu piece's half level, at 70 %
+    }
+
+    [Theory]
+    [InlineData(new string[0], true, false)]                       // the stored defaults: full screen, fit
+    [InlineData(new[] { "--windowed", "--scale", "integer" }, false, true)] // the command line wins for the run
+    public void The_window_options_are_asked_of_the_host_and_the_command_line_wins(string[] options, bool fullscreen, bool integer)
+    {
+        var display = RunApp(options, MenuReady).GetProperty("options").GetProperty("display");
+        Assert.Equal(fullscreen, display.GetProperty("fullscreen").GetBoolean());
+        Assert.Equal(integer, display.GetProperty("integerScale").GetBoolean());
+    }
+
+    [Fact]
+    public void Switching_to_a_window_on_the_options_screen_asks_for_one_at_once_and_stores_it()
+    {
+        // Options, then down past the four sliders to Display.
+        var presses = new List<(int, string)> { (MenuReady, "Down"), (MenuReady + 20, "Enter") };
+        for (int i = 0; i < 4; i++) presses.Add((MenuReady + 40 + i * 10, "Down"));
+        presses.Add((MenuReady + 100, "Enter"));
+        var state = RunApp(MenuReady + 130, [.. presses]);
+        Assert.Equal("Display", state.GetProperty("ui").GetProperty("focus").GetString());
+        var options = state.GetProperty("options");
+        Assert.False(options.GetProperty("fullscreen").GetBoolean());
+        Assert.False(options.GetProperty("display").GetProperty("fullscreen").GetBoolean());
+        Assert.False(RunApp(MenuReady).GetProperty("options").GetProperty("display").GetProperty("fullscreen").GetBoolean());
     }
 
     [Fact]
@@ -115,10 +157,13 @@ public sealed class MainMenuRunTests : IDisposable
     public void Quit_by_key_or_click_asks_the_program_to_end()
     {
         var h = Open();
-        h.Input.Press(Key.Down);   // Play is focused; Quit is below it
-        h.Step();
-        h.Input.Release(Key.Down);
-        h.Step();
+        for (int i = 0; i < 2; i++) // Play is focused; Options, then Quit, are below it
+        {
+            h.Input.Press(Key.Down);
+            h.Step();
+            h.Input.Release(Key.Down);
+            h.Step();
+        }
         Assert.Equal(MainMenuScene.QuitButtonName, h.Runtime.FindObjectOfType<UICanvas>()!.Focused?.SceneObject.Name);
         h.Input.Press(Key.Enter);
         h.Step();

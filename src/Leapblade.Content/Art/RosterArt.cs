@@ -26,13 +26,20 @@ public static class RosterArt
     /// <summary>A goblin of the folk: its tones, size, weapon and headgear.</summary>
     private sealed record Goblin(string Kind, string Light, string Base, string Shade, string Ink, float Scale, Weapon Weapon, string Hat);
 
+    /// <summary>The first boss: a goblin warlord with a crown who fights with his fists; drawn at the folk's size, shown twice as big.</summary>
+    private static readonly Goblin Warlord = new("warlord", Palette.ScarfLight, Palette.Scarf, Palette.ScarfShade, Palette.CaveInk, 1f, Weapon.None, "crown");
+
     private static readonly Goblin[] Folk =
     [
         new("grunt", Palette.LeafLight, Palette.Leaf, Palette.LeafShade, Palette.GrassInk, 1f, Weapon.Club, "none"),
         new("brute", Palette.CaveLight, Palette.Cave, Palette.CaveShade, Palette.CaveInk, 1.25f, Weapon.Hammer, "horns"),
         new("trooper", Palette.LeafLight, Palette.Leaf, Palette.LeafShade, Palette.GrassInk, 1f, Weapon.Spear, "helmet"),
         new("caller", Palette.SlimeLight, Palette.Slime, Palette.SlimeShade, Palette.Ink, 1f, Weapon.Staff, "hood"),
+        Warlord,
     ];
+
+    /// <summary>The warlord's roar when he wakes: he rears back with his fist raised.</summary>
+    public const int RoarFrames = 2;
 
     public static IEnumerable<ArtPiece> Pieces()
     {
@@ -44,6 +51,7 @@ public static class RosterArt
             yield return Foot($"{g.Kind}/hurt/0", DrawGoblin(g, GoblinPose.Hurting));
             for (int i = 0; i < DieFrames; i++) yield return Foot($"{g.Kind}/die/{i}", DrawGoblin(g, GoblinPose.Die(i)));
         }
+        for (int i = 0; i < RoarFrames; i++) yield return Foot($"{Warlord.Kind}/roar/{i}", DrawGoblin(Warlord, GoblinPose.Roar(i)));
         for (int i = 0; i < SpawnFrames; i++) yield return Foot($"mole/spawn/{i}", Mole(rise: (i + 1f) / SpawnFrames, step: 0, claw: 0, hurt: false, fade: 1, tilt: 0));
         for (int i = 0; i < IdleFrames; i++) yield return Foot($"mole/idle/{i}", Mole(1, 0, 0, false, 1, 0, bob: i));
         for (int i = 0; i < WalkFrames; i++) yield return Foot($"mole/walk/{i}", Mole(1, MathF.Sin(i * MathF.Tau / WalkFrames), 0, false, 1, 0));
@@ -80,6 +88,7 @@ public static class RosterArt
             ? new(0, -4 + 2 * i, 0, 120 + 25 * i, false, 1, 0, Glow: i > 0)
             : new(i == 1 ? 2 : 0, i switch { 0 => -10, 1 => 16, _ => 12 }, 0, i switch { 0 => 160, 1 => 70, _ => 10 }, false, 1, 0);
 
+        public static GoblinPose Roar(int i) => new(-i, -14 - 4 * i, 0, 150 + 15 * i, false, 1, 0);
         public static GoblinPose Hurting => new(2, -12, 0, 60, true, 1, 0);
         public static GoblinPose Die(int i) => new(3, -15, 0, 80, true, 1 - i * 0.3f, 25 + 30 * i);
     }
@@ -160,6 +169,8 @@ public static class RosterArt
             + RoundRect(34, headY - 5, 32, 5, 2, Style("url(#stone)", Palette.StoneInk, 2f)),
         "hood" => Path($"M 35 {N(headY + 4)} Q 34 {N(headY - 20)} 52 {N(headY - 16)} Q 66 {N(headY - 14)} 65 {N(headY - 2)} Q 58 {N(headY - 10)} 46 {N(headY - 8)} Q 38 {N(headY - 4)} 35 {N(headY + 4)} Z", Style("url(#pants)", Palette.PantsShade, 2.2f))
             + Circle(52, headY - 17, 2.5f, $"fill=\"{Palette.Crystal}\""),
+        "crown" => Path($"M 39 {N(headY - 9)} L 38 {N(headY - 22)} L 44 {N(headY - 15)} L 50 {N(headY - 25)} L 56 {N(headY - 15)} L 62 {N(headY - 22)} L 61 {N(headY - 9)} Z", Style("url(#gold)", Palette.GoldShade, 2.2f))
+            + Circle(50, headY - 13, 2.2f, $"fill=\"{Palette.Crystal}\""),
         "horns" => Path($"M 41 {N(headY - 9)} Q 34 {N(headY - 20)} 38 {N(headY - 26)} Q 42 {N(headY - 16)} 46 {N(headY - 12)} Z M 59 {N(headY - 9)} Q 66 {N(headY - 20)} 62 {N(headY - 26)} Q 58 {N(headY - 16)} 54 {N(headY - 12)} Z", Style("url(#cream)", Palette.CreamShade, 2f)),
         _ => "",
     };

@@ -22,6 +22,7 @@ public static class UiArt
         var centre = new Vector2(0.5f, 0.5f);
         yield return Piece("ui/panel", PanelSize, PanelSize, Panel());
         foreach (var state in ButtonStates) yield return Piece($"ui/button/{state}", ButtonWidth, ButtonHeight, Button(state));
+        yield return Piece("ui/focus-ring", ButtonWidth, ButtonHeight, FocusRing());
         yield return Piece("ui/slider/track", SliderWidth, SliderHeight, SliderBar("#5b4a73", 0.45f));
         yield return Piece("ui/slider/fill", SliderWidth, SliderHeight, SliderBar("url(#button)", 1));
         yield return Piece("ui/slider/knob", KnobSize, KnobSize, Circle(22, 22, 18, Style("url(#gold)", Palette.Ink, 3.5f)) + Ellipse(16, 15, 6, 3.5f, "fill=\"#ffffff\" opacity=\"0.8\""));
@@ -41,6 +42,11 @@ public static class UiArt
             sb.Append(Circle(x, y, 4.5f, Style("url(#gold)", Palette.Ink, 2)));
         return sb.ToString();
     }
+
+    /// <summary>A gold outline with an ink edge, drawn over the focused widget: its middle is clear, so the label shows through.</summary>
+    private static string FocusRing()
+        => RoundRect(4, 4, ButtonWidth - 8, ButtonHeight - 8, 26, "fill=\"none\" stroke=\"" + Palette.Ink + "\" stroke-width=\"8\"")
+           + RoundRect(4, 4, ButtonWidth - 8, ButtonHeight - 8, 26, "fill=\"none\" stroke=\"" + Palette.Gold + "\" stroke-width=\"4.5\"");
 
     private static string Button(string state)
     {

@@ -34,6 +34,7 @@ public static class LevelRules
         LevelRule.ForClass("trigger-targets", TrapTemplates.DropZoneName, TrapRules.TriggerHasTarget),
         LevelRule.ForClass("trigger-targets", TrapTemplates.HiddenTriggerName, TrapRules.HiddenTriggerHasTargets),
         .. TalkRules.All(),
+        new(BossRules.SchedulerClaimedTwice, BossRules.SchedulerOwnedOnce),
     ];
 
     private static void HasLayers(LevelCheck c)

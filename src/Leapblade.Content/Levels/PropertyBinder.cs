@@ -1,3 +1,4 @@
+using Leapblade.Game.Bosses;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -245,6 +246,13 @@ internal sealed class PropertyBinder(TemplateRegistry registry, Func<int, SceneO
             if (raw is not string talk) { why = Got(); return false; }
             if (!Conversations.TryLoad(talk, out var lines, out var problem)) { why = problem; return false; }
             value = lines;
+            return true;
+        }
+        if (type == typeof(AttackOrder[]))
+        {
+            if (raw is not string schedule) { why = Got(); return false; }
+            if (!AttackSchedule.TryParse(schedule, out var steps, out why)) return false;
+            value = steps;
             return true;
         }
         if (type == typeof(AudioClip))

@@ -66,9 +66,7 @@ public static class ControlPanel
         pb.onClick.AddListener(controls.Pause);
 
         // ---- pause screen ----
-        var menu = scene.CreateObject("Controls Menu Canvas");
-        menu.AddComponent(new UICanvas { sortingOrder = 20 });
-        menu.AddComponent(new ControlsMenu { panelSprite = Art("ui/panel"), panelBorder = Leapblade.Content.Art.UiArt.PanelBorder, buttonSprite = Art("ui/button/normal") });
+        MenuWidgets.ControlsScreen(scene, Art, openOnPause: true);
         return controls;
     }
 

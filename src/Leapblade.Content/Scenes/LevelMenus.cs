@@ -33,7 +33,7 @@ public static class LevelMenus
     public const string NoVideoText = "No video available right now";
 
     // Names the tests and tools look objects up by.
-    public const string ResumeButtonName = "Resume", RestartButtonName = "Restart", ControlsButtonName = "Controls";
+    public const string ResumeButtonName = "Resume", RestartButtonName = "Restart", ControlsButtonName = "Controls", OptionsButtonName = "Options";
     public const string HomeButtonName = "Home", TryAgainButtonName = "TryAgain", NextButtonName = "Next";
     public const string SaveByCoinButtonName = "SaveByCoin", WatchVideoButtonName = "WatchVideo";
     public const string PassLevelButtonName = "PassLevel";
@@ -67,15 +67,11 @@ public static class LevelMenus
         menu.blackScreen = black.AddComponent(new UIImage { stretch = true, color = Color.Black.WithAlpha(0f), raycastTarget = false });
         black.SetActive(false);
 
+        // ---- the options screen, over the pause panel that opens it ----
+        menu.options = OptionsScreen.Build(scene, root, art, () => menu.ShowPause(true));
+
         // ---- pointers at the focused button ----
-        var pointers = scene.CreateObject("Focus", root);
-        UIImage Pointer(string name)
-        {
-            var pointer = scene.CreateObject(name, pointers).AddComponent(new UIImage { sprite = Art("ui/" + name), size = new Vector2(34f, 34f), raycastTarget = false });
-            pointer.SceneObject.SetActive(false); // until something has the focus
-            return pointer;
-        }
-        pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left"), gap = 6f });
+        MenuWidgets.FocusPointers(scene, root, canvas, Art);
 
         // The pause panel opens the controls screen from its button, not by itself.
         if (scene.Runtime.FindObjectOfType<ControlsMenu>() is { } controls) controls.openOnPause = false;
@@ -176,17 +172,19 @@ public static class LevelMenus
 
     private static void BuildPause(Scene scene, SceneObject root, MenuManager menu, GameArt art)
     {
-        var (panel, board) = Panel(scene, root, "GamePause", art, new Vector2(440f, 480f), boardAt: new Vector2(0f, -40f));
+        var (panel, board) = Panel(scene, root, "GamePause", art, new Vector2(440f, 500f), boardAt: new Vector2(0f, -40f));
         menu.GamePause = panel;
-        Label(scene, board, "Title", PausedText, new Vector2(0f, -180f), 50f, Ink);
-        var size = new Vector2(270f, 70f);
-        var resume = MenuButton(scene, board, ResumeButtonName, "Resume", art, size, new Vector2(0f, -95f), 32f);
+        Label(scene, board, "Title", PausedText, new Vector2(0f, -192f), 50f, Ink);
+        var size = new Vector2(270f, 62f);
+        var resume = MenuButton(scene, board, ResumeButtonName, "Resume", art, size, new Vector2(0f, -112f), 32f);
         resume.onClick.AddListener(() => menu.Pause());
-        var restart = MenuButton(scene, board, RestartButtonName, "Restart", art, size, new Vector2(0f, -12f), 32f);
+        var restart = MenuButton(scene, board, RestartButtonName, "Restart", art, size, new Vector2(0f, -40f), 32f);
         restart.onClick.AddListener(() => menu.RestartGame());
-        var controls = MenuButton(scene, board, ControlsButtonName, "Controls", art, size, new Vector2(0f, 71f), 32f);
+        var options = MenuButton(scene, board, OptionsButtonName, "Options", art, size, new Vector2(0f, 32f), 32f);
+        options.onClick.AddListener(() => OpenOptions(menu));
+        var controls = MenuButton(scene, board, ControlsButtonName, "Controls", art, size, new Vector2(0f, 104f), 32f);
         controls.onClick.AddListener(() => OpenControls(menu));
-        var home = MenuButton(scene, board, HomeButtonName, "Home", art, size, new Vector2(0f, 154f), 32f);
+        var home = MenuButton(scene, board, HomeButtonName, "Home", art, size, new Vector2(0f, 176f), 32f);
         home.onClick.AddListener(() => menu.HomeScene());
         menu.pauseFocus = resume;
 
@@ -200,8 +198,16 @@ public static class LevelMenus
         SoundManager.Click();
         // One screen at a time takes the arrows and Enter; the controls screen's Resume ends the pause.
         menu.GamePause?.SetActive(false);
-        controls.onBack ??= () => menu.ShowPause(true); // the pause panel and its focus again
+        controls.onBack = () => menu.ShowPause(true); // the pause panel and its focus again
         controls.Open();
+    }
+
+    private static void OpenOptions(MenuManager menu)
+    {
+        if (menu.options is null) return;
+        SoundManager.Click();
+        menu.GamePause?.SetActive(false);
+        menu.options.Open();
     }
 
     // ================= save me =================
@@ -334,15 +340,5 @@ public static class LevelMenus
         });
 
     private static UIButton MenuButton(Scene scene, SceneObject parent, string name, string label, GameArt art, Vector2 size, Vector2 at, float fontSize)
-    {
-        var b = scene.CreateObject(name, parent).AddComponent(new UIButton
-        {
-            text = label, fontSize = fontSize, textColor = Cream, sliceBorder = UiArt.ButtonBorder, size = size, anchoredPosition = at,
-            sprite = art.Get("ui/button/normal"), highlightedSprite = art.Get("ui/button/hover"),
-            pressedSprite = art.Get("ui/button/pressed"), disabledSprite = art.Get("ui/button/disabled"),
-            // The art draws the hover and press; the tints stay neutral.
-            highlightedColor = Color.White, pressedColor = Color.White, disabledColor = Color.White,
-        });
-        return b;
-    }
+        => MenuWidgets.Button(scene, parent, name, label, art, size, at, fontSize);
 }

@@ -14,7 +14,7 @@ namespace Leapblade.Content.Scenes;
 
 /// <summary>
 /// The home scene: the hero running through the scrolling forest under the title, the start menu (play,
-/// quit, the sound and music switches), the level choice with one button per level, and the loading screen.
+/// options, quit, the sound and music switches), the options screen, the level choice with one button per level, and the loading screen.
 /// </summary>
 public static class MainMenuScene
 {
@@ -24,7 +24,7 @@ public static class MainMenuScene
     public const string HintText = "Arrows: move    Enter: choose    Esc: back";
 
     // Names the tests and tools look objects up by.
-    public const string PlayButtonName = "Play", QuitButtonName = "Quit", BackButtonName = "Back";
+    public const string PlayButtonName = "Play", OptionsButtonName = "Options", QuitButtonName = "Quit", BackButtonName = "Back";
     public static string LevelButtonName(int level) => "Level " + level;
 
     private static readonly Color Ink = new(0.23f, 0.17f, 0.31f);
@@ -58,11 +58,13 @@ public static class MainMenuScene
         var home = new MainMenuHomeScene();
 
         // ---- start menu ----
-        var start = Panel(scene, canvasObj, "StartMenu", art, new Vector2(380f, 300f), new Vector2(0f, 62f));
+        var start = Panel(scene, canvasObj, "StartMenu", art, new Vector2(380f, 340f), new Vector2(0f, 62f));
         home.StartMenu = start.panel;
-        var play = Button(scene, start.frame, PlayButtonName, "Play", art, new Vector2(250f, 88f), new Vector2(0f, -62f), 44f);
+        var play = Button(scene, start.frame, PlayButtonName, "Play", art, new Vector2(250f, 88f), new Vector2(0f, -92f), 44f);
         play.onClick.AddListener(() => home.OpenWorldChoose());
-        var quit = Button(scene, start.frame, QuitButtonName, "Quit", art, new Vector2(200f, 70f), new Vector2(0f, 30f), 32f);
+        var options = Button(scene, start.frame, OptionsButtonName, "Options", art, new Vector2(220f, 64f), new Vector2(0f, -8f), 32f);
+        options.onClick.AddListener(() => home.OpenOptions());
+        var quit = Button(scene, start.frame, QuitButtonName, "Quit", art, new Vector2(200f, 64f), new Vector2(0f, 66f), 32f);
         quit.onClick.AddListener(() => home.ExitGame());
         home.attemptTxt = scene.CreateObject("Attempts", start.frame).AddComponent(new UIText
         {
@@ -70,6 +72,7 @@ public static class MainMenuScene
             anchoredPosition = new Vector2(0f, -34f), size = new Vector2(300f, 26f),
         });
         home.startMenuFocus = play;
+        home.optionsFocus = options;
 
         // ---- the sound and music switches, on the start menu's top right ----
         home.soundSwitches = MenuWidgets.SoundSwitches(scene, start.panel, art, new Vector2(1f, 0f), new Vector2(-118f, 24f), new Vector2(-24f, 24f));
@@ -92,10 +95,12 @@ public static class MainMenuScene
         back.onClick.AddListener(() => home.OpenStartMenu());
         home.worldsChooseFocus = back;
 
+        // ---- the options screen, and the controls screen it opens ----
+        home.options = OptionsScreen.Build(scene, canvasObj, art, () => home.CloseOptions());
+        MenuWidgets.ControlsScreen(scene, Art, openOnPause: false);
+
         // ---- pointers at the focused widget ----
-        var pointers = scene.CreateObject("Focus", canvasObj);
-        UIImage Pointer(string name) => scene.CreateObject(name, pointers).AddComponent(new UIImage { sprite = Art("ui/" + name), size = new Vector2(34f, 34f), raycastTarget = false });
-        pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left"), gap = 6f });
+        MenuWidgets.FocusPointers(scene, canvasObj, canvas, Art);
 
         // ---- loading screen ----
         home.loadingPanel = MenuWidgets.LoadingPanel(scene, canvasObj, "LoadingScreen", art, dimAlpha: 0.82f);

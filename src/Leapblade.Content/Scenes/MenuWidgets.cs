@@ -7,7 +7,7 @@ using Leapblade.Game.UI;
 
 namespace Leapblade.Content.Scenes;
 
-/// <summary>The parts the title screen and the level menus share: the sound and music switches, and the loading panel.</summary>
+/// <summary>The parts the title screen and the level menus share: buttons, focus pointers, the sound and music switches, the controls screen and the loading panel.</summary>
 public static class MenuWidgets
 {
     public const string SoundButtonName = "Sound";
@@ -45,6 +45,48 @@ public static class MenuWidgets
         });
         var icon = scene.CreateObject("Icon", b.SceneObject).AddComponent(new UIImage { sprite = picture, size = new Vector2(54f, 54f), raycastTarget = false });
         return (b, icon);
+    }
+
+    /// <summary>A menu button in the game's look: the art draws its hover and press, so the tints stay neutral.</summary>
+    public static UIButton Button(Scene scene, SceneObject parent, string name, string label, GameArt art, Vector2 size, Vector2 at, float fontSize)
+        => scene.CreateObject(name, parent).AddComponent(new UIButton
+        {
+            text = label, fontSize = fontSize, textColor = Cream, sliceBorder = UiArt.ButtonBorder, size = size, anchoredPosition = at,
+            sprite = art.Get("ui/button/normal"), highlightedSprite = art.Get("ui/button/hover"),
+            pressedSprite = art.Get("ui/button/pressed"), disabledSprite = art.Get("ui/button/disabled"),
+            highlightedColor = Color.White, pressedColor = Color.White, disabledColor = Color.White,
+        });
+
+    /// <summary>
+    /// The controls screen on a canvas of its own over the menus (<paramref name="openOnPause"/>: it opens by
+    /// itself when the game pauses), with an outline round its focused widget.
+    /// </summary>
+    public static ControlsMenu ControlsScreen(Scene scene, Func<string, Engine.Rendering.Sprite?> art, bool openOnPause)
+    {
+        var canvasObj = scene.CreateObject("Controls Menu Canvas");
+        var canvas = canvasObj.AddComponent(new UICanvas { sortingOrder = 20 });
+        var menu = canvasObj.AddComponent(new ControlsMenu
+        {
+            panelSprite = art("ui/panel"), panelBorder = UiArt.PanelBorder, buttonSprite = art("ui/button/normal"), openOnPause = openOnPause,
+        });
+        // The slots stand close in a grid: an outline round the focused one, not pointers beside it.
+        var ring = scene.CreateObject("Focus", canvasObj).AddComponent(new UIImage { sprite = art("ui/focus-ring"), sliceBorder = UiArt.ButtonBorder, raycastTarget = false });
+        ring.SceneObject.SetActive(false); // until something has the focus
+        canvasObj.AddComponent(new FocusMarker { canvas = canvas, ring = ring });
+        return menu;
+    }
+
+    /// <summary>Two pointers either side of the widget that has <paramref name="canvas"/>'s focus.</summary>
+    public static FocusMarker FocusPointers(Scene scene, SceneObject parent, UICanvas canvas, Func<string, Engine.Rendering.Sprite?> art)
+    {
+        var pointers = scene.CreateObject("Focus", parent);
+        UIImage Pointer(string name)
+        {
+            var pointer = scene.CreateObject(name, pointers).AddComponent(new UIImage { sprite = art("ui/" + name), size = new Vector2(34f, 34f), raycastTarget = false });
+            pointer.SceneObject.SetActive(false); // until something has the focus
+            return pointer;
+        }
+        return pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left"), gap = 6f });
     }
 
     /// <summary>A full-screen loading panel named <paramref name="name"/>, hidden, dimmed by <paramref name="dimAlpha"/>: its text, bar and percent.</summary>

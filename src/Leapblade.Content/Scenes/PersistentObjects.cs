@@ -22,8 +22,8 @@ public static class PersistentObjects
         {
             persistent.CreateObject("GameMode").AddComponent(new GameMode
             {
-                // The frame-time overlay is for development runs.
-                showInfor = runtime.DevMode,
+                // The frame-time overlay: always in development runs, else as the options screen left it.
+                showInfor = runtime.DevMode || GameOptions.ShowFrameTime,
                 androidLink = StoreLink,
                 facebookLink = CommunityLink,
             });

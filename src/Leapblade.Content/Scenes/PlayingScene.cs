@@ -88,6 +88,9 @@ public static class PlayingScene
         // The talks' panel, above the controls and below the menus.
         DialogPanel.Build(scene);
 
+        // A boss's bar, hidden until one wakes.
+        BossBar.Build(scene);
+
         // The level's screens; their start sequence begins play.
         LevelMenus.Build(scene, level);
     }

@@ -17,8 +17,9 @@ public static class SoundNames
     public const string EnemyAlert = "enemy-alert", EnemySwing = "enemy-swing", EnemyHit = "enemy-hit", EnemyDie = "enemy-die";
     public const string Burrow = "burrow", Summon = "summon", Rush = "rush";
     public const string TalkDetect = "talk-detect", BossIntro = "boss-intro";
+    public const string Roar = "roar", Punch = "punch", BossHurt = "boss-hurt", BossDie = "boss-die";
 
-    public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory";
+    public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory", BossMusic = "boss";
 
     public static readonly string[] Effects =
     [
@@ -29,7 +30,8 @@ public static class SoundNames
         PickDarts, Heart, Key, Scroll, Charm, BoxBreak, ChestOpen,
         Sword2, Miss, Break, Orb,
         Spear, Laser, Boulder, Growl,
+        Roar, Punch, BossHurt, BossDie,
     ];
 
-    public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic];
+    public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic, BossMusic];
 }

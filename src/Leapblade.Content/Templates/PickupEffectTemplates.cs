@@ -1,9 +1,4 @@
-using Leapblade.Content.Art;
-using Leapblade.Content.Scenes;
-using Leapblade.Engine.Animation;
-using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
-using Leapblade.Game.Fx;
 
 namespace Leapblade.Content.Templates;
 
@@ -27,19 +22,6 @@ public static class PickupEffectTemplates
     public static Template Burst => burst.Value;
     public static Template Debris => debris.Value;
 
-    private static Template Build(string name, string frames, bool pooled)
-    {
-        DrawLayers.Define();
-        var sprites = GameArt.Shared.Sequence(frames);
-        var clip = new AnimationClip(name, FrameRate).AddSpriteFrames("", [.. sprites]);
-        var controller = new AnimatorController(name);
-        controller.AddState("Play", clip);
-
-        var template = new Template(name);
-        var root = template.Root;
-        root.AddComponent(new SpriteRenderer { sprite = sprites[0], sortingLayerName = DrawLayers.Effects });
-        root.AddComponent(new Animator { controller = controller });
-        root.AddComponent(new AutoDestroy { onlyDisactive = pooled, destroyAfterTime = clip.Length });
-        return template;
-    }
+    private static Template Build(string name, string frames, bool pooled) =>
+        OneShotEffect.Build(name, frames, FrameRate, pooled);
 }

@@ -42,6 +42,8 @@ public sealed class TemplateRegistry
         r.Register(EnemyTemplates.Caller, EnemyTemplates.BuildCaller);
         r.Register(EnemyTemplates.Grubling, EnemyTemplates.BuildGrubling);
         r.Register(EnemyTemplates.Rusher, EnemyTemplates.BuildRusher);
+        r.Register(BossTemplates.Boss1, BossTemplates.BuildBoss1);
+        r.Register(BossTemplates.SuperBrute, BossTemplates.BuildSuperBrute);
         r.Register(ProjectileTemplates.DartName, ProjectileTemplates.BuildDart);
         r.Register(ProjectileTemplates.PowerDartName, ProjectileTemplates.BuildPowerDart);
         r.Register(ProjectileTemplates.EnemyOrbName, ProjectileTemplates.BuildEnemyOrb);

@@ -5,7 +5,7 @@ namespace Leapblade.Engine.Hosting;
 /// full screen; the desktop host applies a request at the end of the frame it was made in (a full-screen request
 /// means borderless full screen on the current monitor, the 1280×720 target scaled into it) unless
 /// <see cref="ForceWindowed"/> is set, and keeps <see cref="Width"/> and <see cref="Height"/> current.
-/// Headless runs only record.
+/// The same holds for the scale and VSync. Headless runs only record.
 /// </summary>
 public sealed class DisplaySettings
 {
@@ -23,6 +23,14 @@ public sealed class DisplaySettings
     /// <summary>Counts requests, so a host can tell a new one from one it already applied.</summary>
     public int RequestVersion { get; private set; }
 
+    /// <summary>The rules asked for the frame at the largest whole scale rather than filling the window.</summary>
+    public bool IntegerScaleRequested { get; private set; }
+    /// <summary>The scale given on the command line (<c>--scale</c>), which wins over the rules' request; null when not given.</summary>
+    public bool? ForceIntegerScale { get; set; }
+    public bool WantsIntegerScale => ForceIntegerScale ?? IntegerScaleRequested;
+    /// <summary>Frames wait for the monitor's refresh (a host that runs unpaced, for timing or screenshots, ignores it).</summary>
+    public bool VSync { get; private set; } = true;
+
     /// <summary>Keep a window whatever the rules ask (the <c>--windowed</c> option: development and tests).</summary>
     public bool ForceWindowed { get; set; }
 
@@ -30,8 +38,11 @@ public sealed class DisplaySettings
     public int Width { get; set; } = ReferenceWidth;
     public int Height { get; set; } = ReferenceHeight;
 
-    /// <summary>Whether full screen is in force: asked for and not overridden.</summary>
-    public bool WantsFullscreen => FullscreenRequested && !ForceWindowed;
+    /// <summary>Start and stay in full screen whatever the rules ask (the <c>--fullscreen</c> option).</summary>
+    public bool ForceFullscreen { get; set; }
+
+    /// <summary>Whether full screen is in force: asked for (or forced) and not overridden by <see cref="ForceWindowed"/>.</summary>
+    public bool WantsFullscreen => (FullscreenRequested || ForceFullscreen) && !ForceWindowed;
 
     public void RequestFullscreen(int width, int height)
     {
@@ -44,6 +55,18 @@ public sealed class DisplaySettings
     public void RequestWindowed()
     {
         FullscreenRequested = false;
+        RequestVersion++;
+    }
+
+    public void RequestScale(bool integer)
+    {
+        IntegerScaleRequested = integer;
+        RequestVersion++;
+    }
+
+    public void RequestVSync(bool on)
+    {
+        VSync = on;
         RequestVersion++;
     }
 }

@@ -55,4 +55,15 @@ public sealed class GameRandom
     public float Value => (NextUInt() >> 8) * FloatUnit;
 
     public T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
+
+    /// <summary>
+    /// A stream of its own, started from four draws of this one: an owner (a boss) that takes one when it wakes
+    /// draws from it as often as it likes without moving the numbers of anything else.
+    /// </summary>
+    public GameRandom Split()
+    {
+        ulong start = ((ulong)NextUInt() << 32) | NextUInt();
+        ulong stream = ((ulong)NextUInt() << 32) | NextUInt();
+        return new GameRandom(start, stream);
+    }
 }

@@ -66,7 +66,10 @@ public sealed partial class PhysicsWorld
         queryTriggers = QueriesHitTriggers;
         hitScratch.Clear();
         var end = origin + dir * distance;
-        aether.RayCast(rayAll, new AVec(origin.X, origin.Y), new AVec(end.X, end.Y));
+        var p1 = new AVec(origin.X, origin.Y);
+        var p2 = new AVec(end.X, end.Y);
+        if (GatheredCovers(p1, p2)) RayAllThroughGathered(p1, p2);
+        else aether.RayCast(rayAll, p1, p2);
         for (int i = 0; i < hitScratch.Count; i++)
         {
             var h = hitScratch[i];
@@ -117,16 +120,21 @@ public sealed partial class PhysicsWorld
     private float RayAllCallback(Fixture fixture, AVec point, AVec normal, float fraction)
     {
         if (fixture.Tag is not Collider2D c || !Accept(c)) return -1f;
+        KeepNearestCrossing(c, point, normal, fraction);
+        return 1f;
+    }
+
+    private void KeepNearestCrossing(Collider2D c, AVec point, AVec normal, float fraction)
+    {
         // A chain can be crossed more than once: keep its nearest crossing.
         for (int i = 0; i < hitScratch.Count; i++)
         {
             if (hitScratch[i].Collider != c) continue;
             if (fraction < hitScratch[i].Fraction)
                 hitScratch[i] = new RaycastHit2D(c, new Vector2(point.X, point.Y), new Vector2(normal.X, normal.Y), 0f, fraction);
-            return 1f;
+            return;
         }
         hitScratch.Add(new RaycastHit2D(c, new Vector2(point.X, point.Y), new Vector2(normal.X, normal.Y), 0f, fraction));
-        return 1f;
     }
 
     /// <summary>Sorts <see cref="hitScratch"/> nearest first (ties by enable order) and copies what fits.</summary>

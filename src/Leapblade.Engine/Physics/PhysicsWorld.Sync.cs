@@ -92,6 +92,7 @@ public sealed partial class PhysicsWorld
     private void SyncDirty()
     {
         if (dirtyBodies.Count == 0 && dirtyColliders.Count == 0) return;
+        TreeChanged();
         var bodySpan = CollectionsMarshal.AsSpan(dirtyBodies);
         if (bodySpan.Length > 1) bodySpan.Sort(static (a, b) => a.SetSlot.CompareTo(b.SetSlot));
         for (int i = 0; i < bodySpan.Length; i++)

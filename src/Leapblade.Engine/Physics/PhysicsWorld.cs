@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
         rayAll = RayAllCallback;
         queryCollect = QueryCollectCallback;
         queryPointFirst = QueryPointFirstCallback;
+        gatherInArea = GatherInAreaCallback;
         Debug = new PhysicsDebugView(time);
     }
 
@@ -103,6 +104,7 @@ public sealed partial class PhysicsWorld
             layerCollisionMasks[layerA] |= 1 << layerB;
             layerCollisionMasks[layerB] |= 1 << layerA;
         }
+        TreeChanged();
         for (int i = 0; i < colliders.SlotCount; i++)
             if (colliders.At(i) is { } c) Refilter(c);
     }
@@ -130,6 +132,7 @@ public sealed partial class PhysicsWorld
     internal void Register(Collider2D c)
     {
         if (c.World is not null) return;
+        TreeChanged();
         c.World = this;
         colliders.Add(c);
         c.SeenVersion = c.Transform.Version;
@@ -144,6 +147,7 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider2D c)
     {
         if (c.World != this) return;
+        TreeChanged();
         ExitPairsOf(c);
         Detach(c);
         colliders.Remove(c);
@@ -155,6 +159,7 @@ public sealed partial class PhysicsWorld
     internal void ReleaseParkedBody(Collider2D c)
     {
         if (c.ParkedBody is not { } parked) return;
+        TreeChanged();
         c.ParkedBody = null;
         aether.Remove(parked);
     }
@@ -162,6 +167,7 @@ public sealed partial class PhysicsWorld
     internal void Register(Rigidbody2D rb)
     {
         if (rb.World is not null) return;
+        TreeChanged();
         rb.World = this;
         var pos = rb.Transform.Position;
         float rot = rb.Transform.Rotation;
@@ -197,6 +203,7 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Rigidbody2D rb)
     {
         if (rb.World != this || rb.Body is not { } body) return;
+        TreeChanged();
         rb.StoredVelocity = new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
         rb.StoredAngularVelocity = body.AngularVelocity * Mathf.Rad2Deg;
         scratchColliders.Clear();
@@ -344,6 +351,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        TreeChanged();
         SyncForStep();
         var g = ShapeMath.IsFinite(Gravity) ? Gravity : Vector2.Zero;
         aether.Gravity = new AVec(g.X, g.Y);

@@ -47,15 +47,24 @@ public sealed class GameMode : Component
 
     protected override void Start()
     {
-        var display = Runtime.Display;
-        display.TargetFrameRate = setFPS;
-        if (setScreenResolution) display.RequestFullscreen((int)screenResolution.X, (int)screenResolution.Y);
+        Runtime.Display.TargetFrameRate = setFPS;
+        ApplyDisplayOptions();
         if (SceneObject.Parent is null) SceneObject.Scene?.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The stored window options, asked of the host: at start, and again whenever the options screen changes one.</summary>
+    public void ApplyDisplayOptions()
+    {
+        var display = Runtime.Display;
+        if (setScreenResolution && GameOptions.Fullscreen) display.RequestFullscreen((int)screenResolution.X, (int)screenResolution.Y);
+        else display.RequestWindowed();
+        display.RequestScale(GameOptions.IntegerScale);
+        display.RequestVSync(GameOptions.VSync);
     }
 
     /// <summary>Drops an instance that belongs to a runtime other than the one using <paramref name="store"/>.</summary>

@@ -5,7 +5,7 @@ namespace Leapblade.Game.Core;
 
 /// <summary>
 /// The scene's one sound component. It owns two sources on its own object: a looping music source and an
-/// effects source whose volume is the effects volume (1, or 0 when the sound switch is off). Every effect in
+/// effects source whose volume is the effects volume (the options screen's, or 0 when the sound switch is off). Every effect in
 /// the game is played through <see cref="PlaySfx(AudioClip?)"/> and its variants, so one switch silences all.
 /// The music switch and pausing act only on the music source's volume and mute: the music keeps running.
 /// </summary>
@@ -79,14 +79,21 @@ public sealed class SoundManager : Component
     public static void FlipSoundSwitch()
     {
         GlobalValue.isSound = !GlobalValue.isSound;
-        SoundVolume = GlobalValue.isSound ? 1f : 0f;
+        ApplyVolumes();
     }
 
     /// <summary>Flips the music switch (kept in <see cref="GlobalValue.isMusic"/>) and applies it to the music volume.</summary>
     public static void FlipMusicSwitch()
     {
         GlobalValue.isMusic = !GlobalValue.isMusic;
-        MusicVolume = GlobalValue.isMusic && Instance is { } sm ? sm.musicsGameVolume : 0f;
+        ApplyVolumes();
+    }
+
+    /// <summary>The switches and the options screen's volumes, applied to both sources at once.</summary>
+    public static void ApplyVolumes()
+    {
+        SoundVolume = GlobalValue.isSound ? GameOptions.EffectsVolume : 0f;
+        MusicVolume = GlobalValue.isMusic && Instance is { } sm ? sm.musicsGameVolume * GameOptions.MusicVolume : 0f;
     }
 
     /// <summary>The music source is muted (paused music keeps running silently).</summary>

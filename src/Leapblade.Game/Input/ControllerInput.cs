@@ -49,7 +49,10 @@ public sealed class ControllerInput : Component, IListener
     /// <summary>The pause menu holds the game (another reason, such as the save-me prompt, may hold it as well).</summary>
     public bool IsPaused => Runtime.Time.IsPausedBy(PauseReasons.Menu);
 
-    /// <summary>Set by the controls screen while it waits for a key: the pause key is then its, not the pause's.</summary>
+    /// <summary>
+    /// Claimed every frame by a screen that takes the pause key for its own back step (the controls and options
+    /// screens); dropped once the pause key was read, so a screen that closes lets it go a frame later.
+    /// </summary>
     public bool IsRebinding { get; set; }
 
     /// <summary>
@@ -146,6 +149,8 @@ public sealed class ControllerInput : Component, IListener
             Runtime.Log.Info("The gamepad was disconnected; the game is paused");
             Pause();
         }
+        // A screen that takes the pause key claims it again every frame it is open.
+        IsRebinding = false;
 
         FollowTouchUse(keys);
 

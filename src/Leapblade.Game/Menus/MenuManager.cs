@@ -47,6 +47,8 @@ public sealed class MenuManager : Component
 
     // ---- switches ----
     public SoundSwitches? soundSwitches;
+    /// <summary>The options screen the pause panel opens; its Escape comes back to the pause panel.</summary>
+    public OptionsMenu? options;
 
     public SceneObject? passLevelButton;
 
@@ -285,7 +287,7 @@ public sealed class MenuManager : Component
         if (SoundManager.Instance is { } sm && sm.musicFinishPanel is { } music)
         {
             // The music switch still rules: an off switch keeps the finish music silent.
-            SoundManager.MusicVolume = GlobalValue.isMusic ? 1f : 0f;
+            SoundManager.MusicVolume = GlobalValue.isMusic ? GameOptions.MusicVolume : 0f;
             sm.PauseMusic(false);
             SoundManager.PlayMusic(music, loop: false);
         }

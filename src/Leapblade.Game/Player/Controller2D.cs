@@ -96,8 +96,12 @@ public class Controller2D : RaycastController
         // 2. facing
         if (velocity.X != 0f) collisions.faceDir = velocity.X > 0f ? 1 : -1;
 
+        // One look at the level around the box serves every ray below.
+        float descendReach = DescendReach(velocity.X);
+        if (HandlePhysic || velocity.Y < 0f) Physics.PrepareRaycasts(RayArea(velocity, descendReach));
+
         // 3. down a slope
-        if (velocity.Y < 0f) DescendSlope(ref velocity);
+        if (velocity.Y < 0f) DescendSlope(ref velocity, descendReach);
 
         // 4. the level
         if (HandlePhysic)
@@ -137,6 +141,23 @@ public class Controller2D : RaycastController
         float cos = Math.Clamp(normal.Y / len, -1f, 1f);
         return MathF.Acos(cos) * DegreesPerRadian;
     }
+
+    /// <summary>Where this move's rays can reach: the box grown by the farthest any of them goes (an unlimited descent ray aside).</summary>
+    private Rect RayArea(Vector3 velocity, float descendReach)
+    {
+        float reach = MathF.Abs(velocity.X) + MathF.Abs(velocity.Y) + MathF.Max(restingSideRayLength, skinWidth) + skinWidth;
+        if (velocity.Y < 0f && descendReach < UnlimitedDescendReach) reach = MathF.Max(reach, descendReach);
+        var grow = new Vector2(reach);
+        return Rect.FromMinMax(raycastOrigins.bottomLeft - grow, raycastOrigins.topRight + grow);
+    }
+
+    /// <summary>
+    /// The descent ray is unlimited in principle, but no hit farther than the steepest followable slope allows can
+    /// qualify, so the cast stops there.
+    /// </summary>
+    private float DescendReach(float velocityX) => maxDescendAngle < 89.9f
+        ? MathF.Tan(MathF.Max(maxDescendAngle, 0f) * Mathf.Deg2Rad) * MathF.Abs(velocityX) + skinWidth + 0.01f
+        : UnlimitedDescendReach;
 
     // ---- passes ----
 
@@ -270,15 +291,10 @@ public class Controller2D : RaycastController
         collisions.slopeAngle = slopeAngle;
     }
 
-    private void DescendSlope(ref Vector3 velocity)
+    private void DescendSlope(ref Vector3 velocity, float reach)
     {
         float directionX = Mathf.Sign(velocity.X);
         var origin = directionX == -1f ? raycastOrigins.bottomRight : raycastOrigins.bottomLeft;
-        // The ray is unlimited in principle, but no hit farther than the steepest followable slope allows can
-        // qualify, so the cast stops there.
-        float reach = maxDescendAngle < 89.9f
-            ? MathF.Tan(MathF.Max(maxDescendAngle, 0f) * Mathf.Deg2Rad) * MathF.Abs(velocity.X) + skinWidth + 0.01f
-            : UnlimitedDescendReach;
         int n = Physics.RaycastAll(origin, -Vector2.UnitY, reach, collisionMask, hits);
         for (int k = 0; k < n; k++)
         {

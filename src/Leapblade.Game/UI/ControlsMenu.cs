@@ -22,6 +22,7 @@ public sealed class ControlsMenu : Component
     /// <summary>What the slot waiting for a key shows; the prompt itself has a box of its own.</summary>
     public const string ListeningSlotText = "...";
     public const string ResumeText = "Resume";
+    public const string BackText = "Back";
     public const string ResetText = "Reset to defaults";
     public const string TouchText = "Touch controls: ";
     private const float SlotFontSize = 20f;
@@ -86,6 +87,8 @@ public sealed class ControlsMenu : Component
         listening = -1;
         listenFromFrame = Time.FrameCount + 1;
         root?.SetActive(true);
+        // Without a game to resume (the title screen) the same button goes back.
+        if (resumeButton is not null) resumeButton.text = ControllerInput.Instance is { IsPaused: true } ? ResumeText : BackText;
         Refresh();
         if (rows.Length > 0 && SceneObject.GetComponentInParent<UICanvas>() is { } canvas) canvas.Focus(rows[0]);
     }
@@ -169,6 +172,13 @@ public sealed class ControlsMenu : Component
 
     public void ToggleTouch()
     {
+        CycleTouchControls();
+        Refresh();
+    }
+
+    /// <summary>Auto, On, Off and round again, stored with the bindings and shown at once.</summary>
+    public static void CycleTouchControls()
+    {
         var b = InputBindings.Current;
         b.SetTouchControls(b.TouchControls switch
         {
@@ -177,7 +187,6 @@ public sealed class ControlsMenu : Component
             _ => TouchControlsMode.Auto,
         });
         ControllerInput.Instance?.ShowPanels();
-        Refresh();
     }
 
     public void ResetAll()
@@ -192,23 +201,27 @@ public sealed class ControlsMenu : Component
     /// </summary>
     public void GoBack()
     {
-        if (onBack is null)
-        {
-            Resume();
-            return;
-        }
-        root?.SetActive(false);
-        onBack();
+        if (onBack is null) Resume();
+        else Close();
     }
 
-    private static bool WantsBack(InputState input)
+    private void Close()
+    {
+        listening = -1;
+        root?.SetActive(false);
+        onBack?.Invoke();
+    }
+
+    /// <summary>Escape, or the pause or back key or button: what takes a screen back one level.</summary>
+    public static bool WantsBack(InputState input)
         => input.WasPressed(Key.Escape) || GameControls.WasPressed(input, PlayerAction.Pause) || GameControls.WasPressed(input, PlayerAction.Back);
 
+    /// <summary>Ends the pause; with no pause to end (the title screen's options), back to the opener.</summary>
     public void Resume()
     {
         listening = -1;
         if (ControllerInput.Instance is { IsPaused: true } c) c.Pause();
-        else root?.SetActive(false);
+        else Close();
     }
 
     /// <summary>Rewrites every label from the bindings (only when something changed: not per frame).</summary>
@@ -228,7 +241,7 @@ public sealed class ControlsMenu : Component
     protected override void Update()
     {
         // While the screen is open the pause key is its own: it cancels a rebinding or goes back one level.
-        if (ControllerInput.Instance is { } c) c.IsRebinding = IsOpen;
+        if (IsOpen && ControllerInput.Instance is { } c) c.IsRebinding = true;
         if (IsOpen && listening < 0 && Time.FrameCount >= listenFromFrame && WantsBack(Input))
         {
             GoBack();

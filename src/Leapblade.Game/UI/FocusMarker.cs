@@ -6,7 +6,7 @@ namespace Leapblade.Game.UI;
 
 /// <summary>
 /// Two pointers either side of the widget that has the keyboard/gamepad focus, bobbing towards it, so a player
-/// without a mouse sees at once what Enter will press. Hidden while nothing is focused. Runs on real time.
+/// without a mouse sees at once what Enter will press, or an outline round it (<see cref="ring"/>). Hidden while nothing is focused. Runs on real time.
 /// The pointers are laid out on the whole screen (children of the canvas), anchored at its top left. A widget at
 /// the screen's edge or close beside another (the corner switches) gets them under it, pointing in, so they
 /// neither leave the screen nor cover the widget beside it.
@@ -19,6 +19,9 @@ public sealed class FocusMarker : Component
     public float gap = 14f;          // px between a pointer and the widget
     public float bobAmount = 6f;     // px
     public float bobSpeed = 7f;      // radians/s
+    /// <summary>An outline laid over the focused widget, grown by <see cref="ringMargin"/>: for close grids with no room for pointers.</summary>
+    public UIElement? ring;
+    public float ringMargin = 5f;    // px
 
     protected override void LateUpdate()
     {
@@ -27,6 +30,19 @@ public sealed class FocusMarker : Component
         bool show = focus is { IsActiveAndEnabled: true, IsInteractable: true } && focus.ScreenRect is { Width: > 0f, Height: > 0f };
         Place(left, show, focus, -1f);
         Place(right, show, focus, 1f);
+        PlaceRing(show, focus);
+    }
+
+    private void PlaceRing(bool show, UISelectable? focus)
+    {
+        if (ring is null) return;
+        if (ring.SceneObject.ActiveSelf != show) ring.SceneObject.SetActive(show);
+        if (!show || focus is null) return;
+        var r = focus.ScreenRect;
+        ring.anchor = Vector2.Zero;
+        ring.pivot = Vector2.Zero;
+        ring.anchoredPosition = new Vector2(r.X - ringMargin, r.Y - ringMargin);
+        ring.size = new Vector2(r.Width + 2f * ringMargin, r.Height + 2f * ringMargin);
     }
 
     private void Place(UIElement? pointer, bool show, UISelectable? focus, float side)

@@ -32,6 +32,8 @@ public sealed class MainMenuHomeScene : Component
     // ---- widgets ----
     public UIText? attemptTxt;
     public SoundSwitches? soundSwitches;
+    /// <summary>The options screen the start menu opens; its Escape comes back to the start menu.</summary>
+    public OptionsMenu? options;
     /// <summary>On the <see cref="LoadingScreen"/>: the bar and percent that follow the load.</summary>
     public LoadingPanel? loadingPanel;
 
@@ -42,6 +44,8 @@ public sealed class MainMenuHomeScene : Component
     public float panelFadeTime = 0.25f;       // s, real time: a panel appearing
     /// <summary>Focused when the start menu shows, so Enter or gamepad A works at once.</summary>
     public UISelectable? startMenuFocus;
+    /// <summary>Focused when the start menu shows again after the options screen.</summary>
+    public UISelectable? optionsFocus;
     /// <summary>Focused when the level choice shows, unless a level button can take the focus.</summary>
     public UISelectable? worldsChooseFocus;
     /// <summary>On the level choice: why the level just chosen could not be played.</summary>
@@ -161,6 +165,18 @@ public sealed class MainMenuHomeScene : Component
         ShowPanel(StartMenu, startMenuFocus);
         if (soundManager?.musicsMenu is { } music) PlayMusicOnce(music);
     }
+
+    /// <summary>From the start menu to the options screen.</summary>
+    public void OpenOptions()
+    {
+        if (isLoading || options is null) return;
+        SoundManager.Click();
+        StartMenu?.SetActive(false);
+        options.Open();
+    }
+
+    /// <summary>Back from the options screen: the start menu, its options button focused again.</summary>
+    public void CloseOptions() => ShowPanel(StartMenu, optionsFocus ?? startMenuFocus);
 
     public void OpenSettings(bool open)
     {

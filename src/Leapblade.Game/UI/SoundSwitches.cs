@@ -31,12 +31,11 @@ public sealed class SoundSwitches : Component
         shown?.ShowPictures();
     }
 
-    /// <summary>The switches as the player left them, on the title screen or in an earlier level: pictures, and silence where one is off.</summary>
+    /// <summary>The switches as the player left them, on the title screen or in an earlier level: pictures, and the volumes (silence where one is off).</summary>
     public static void Restore(SoundSwitches? shown)
     {
         shown?.ShowPictures();
-        if (!GlobalValue.isSound) SoundManager.SoundVolume = 0f;
-        if (!GlobalValue.isMusic) SoundManager.MusicVolume = 0f;
+        SoundManager.ApplyVolumes();
     }
 
     private void ShowPictures()

@@ -179,7 +179,9 @@ public class LevelMapBuilderTests
         var root = LevelMapLoader.Load(relative, file, null).Root;
         var placed = root.FindChild("Objects")!.Children.Select(c => c.Name).ToList();
         Assert.Contains("Player", placed);
-        Assert.Contains("Finish", placed);
+        // A level ends at its finish, or when its boss falls.
+        bool bossEnds = All<Game.Bosses.BOSS_1>(root).Any(b => b.deadBehavior == Game.Bosses.BOSS_1.DEAD_BEHAIVIOR.FinishLevel);
+        Assert.True(bossEnds || placed.Contains("Finish"), "no object named Finish and no boss that finishes the level");
         Assert.Contains(placed, n => n.StartsWith("Checkpoint", StringComparison.Ordinal));
         Assert.NotEmpty(All<PolygonCollider2D>(root));
         Assert.NotEmpty(All<BoxCollider2D>(root.FindChild("Ground")!.FindChild(LevelMapBuilder.PlatformObjectName)!));

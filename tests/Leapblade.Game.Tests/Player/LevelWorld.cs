@@ -16,9 +16,9 @@ public sealed class LevelWorld : IDisposable
 {
     public static readonly Vector2 HeroSize = HeroTemplate.BodySize;
 
-    public LevelWorld(bool devMode = false)
+    public LevelWorld(bool devMode = false, int seed = 0)
     {
-        Host = new HeadlessHost(new RuntimeOptions { DevMode = devMode });
+        Host = new HeadlessHost(new RuntimeOptions { DevMode = devMode, Seed = seed });
         Host.Runtime.Scenes.Register("Test", _ => { });
         Host.Runtime.Scenes.Register("Empty", _ => { });
         Host.Runtime.Scenes.LoadImmediately("Test");

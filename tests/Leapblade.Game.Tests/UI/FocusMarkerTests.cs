@@ -5,10 +5,10 @@ using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Tests.UI;
 
-/// <summary>The focus pointers stand beside a widget with room for them, and under one at the screen's edge or next to another.</summary>
+/// <summary>The focus pointers stand beside a widget with room for them, and under one at the screen's edge or next to another; the ring lies round it.</summary>
 public class FocusMarkerTests
 {
-    private static (UIElement Left, UIElement Right) FocusOn(Vector2 topLeft, Vector2? neighbour = null)
+    private static (FocusMarker Marker, HeadlessHost Host) FocusOn(Vector2 topLeft, Vector2? neighbour = null)
     {
         var host = new HeadlessHost();
         host.Runtime.Scenes.Register("UI", _ => { });
@@ -23,17 +23,18 @@ public class FocusMarkerTests
         var target = Switch("Target", topLeft);
         if (neighbour is { } n) Switch("Neighbour", n);
         UIElement Pointer(string name) => scene.CreateObject(name, canvasObject).AddComponent(new UIImage { size = new Vector2(30f, 30f) });
-        var marker = scene.CreateObject("Marker", canvasObject).AddComponent(new FocusMarker { canvas = canvas, left = Pointer("L"), right = Pointer("R") });
+        var marker = scene.CreateObject("Marker", canvasObject).AddComponent(new FocusMarker { canvas = canvas, left = Pointer("L"), right = Pointer("R"), ring = Pointer("Ring") });
         host.Step();
         canvas.Focus(target);
         host.Step(2);
-        return (marker.left!, marker.right!);
+        return (marker, host);
     }
 
     [Fact]
     public void With_room_the_pointers_stand_either_side_at_mid_height()
     {
-        var (left, right) = FocusOn(new Vector2(600f, 300f));
+        var (marker, _) = FocusOn(new Vector2(600f, 300f));
+        var (left, right) = (marker.left!, marker.right!);
         Assert.True(left.anchoredPosition.X < 600f && right.anchoredPosition.X > 670f);
         Assert.Equal(335f, left.anchoredPosition.Y, 1);
     }
@@ -43,11 +44,25 @@ public class FocusMarkerTests
     [InlineData(1085f, 1180f)]         // the switch just left of another
     public void At_the_edge_or_beside_another_widget_they_go_under_it_inside_the_screen(float x, float? neighbourX)
     {
-        var (left, right) = FocusOn(new Vector2(x, 30f), neighbourX is { } n ? new Vector2(n, 30f) : null);
-        foreach (var p in new[] { left, right })
+        var (marker, _) = FocusOn(new Vector2(x, 30f), neighbourX is { } n ? new Vector2(n, 30f) : null);
+        foreach (var p in new[] { marker.left!, marker.right! })
         {
             Assert.True(p.anchoredPosition.Y > 100f, "under the widget");
             Assert.InRange(p.anchoredPosition.X, x, x + 70f);
         }
+    }
+
+    [Fact]
+    public void The_ring_lies_round_the_focused_widget_and_goes_with_the_focus()
+    {
+        var (marker, host) = FocusOn(new Vector2(600f, 300f));
+        var ring = marker.ring!;
+        Assert.True(ring.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(600f - marker.ringMargin, 300f - marker.ringMargin), ring.anchoredPosition);
+        Assert.Equal(new Vector2(70f + 2f * marker.ringMargin, 70f + 2f * marker.ringMargin), ring.size);
+
+        marker.canvas!.Focus(null);
+        host.Step();
+        Assert.False(ring.SceneObject.ActiveSelf);
     }
 }

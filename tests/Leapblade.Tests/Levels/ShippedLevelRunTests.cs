@@ -47,6 +47,8 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(15, 1400)]
     [InlineData(17, 1600)]
     [InlineData(18, 1700)]
+    [InlineData(19, 1650)]
+    [InlineData(20, 1450)]
     public void The_route_reaches_the_finish_flag_alive(int level, int frames)
     {
         var root = Play(level, frames);
@@ -88,6 +90,10 @@ public sealed class ShippedLevelRunTests : IDisposable
     [InlineData(17, 1600, 5)]
     [InlineData(18, 1700, -5)]
     [InlineData(18, 1700, 5)]
+    [InlineData(19, 1650, -5)]
+    [InlineData(19, 1650, 5)]
+    [InlineData(20, 1450, -5)]
+    [InlineData(20, 1450, 5)]
     public void The_route_has_margin_for_a_player_a_little_early_or_late(int level, int frames, int shift)
     {
         var lines = File.ReadAllLines(RoutePath(level));
@@ -129,6 +135,22 @@ public sealed class ShippedLevelRunTests : IDisposable
         // The elder's talk moved the camera's left limit 2 units left of him (x 16), and its right one to the map's end.
         Assert.Equal(14, root.GetProperty("cameraMinX").GetDouble());
         Assert.Equal(90, root.GetProperty("cameraMaxX").GetDouble());
+    }
+
+    [Fact]
+    public void Level_19s_champion_falls_to_the_darts_stays_down_and_leaves_a_heart_and_coins_taken_on_the_way()
+    {
+        var root = Play(19, 1650);
+        var champion = root.GetProperty("boss");
+        Assert.Equal("Champion", champion.GetProperty("name").GetString());
+        Assert.True(champion.GetProperty("isDead").GetBoolean());
+        Assert.True(champion.GetProperty("active").GetBoolean());
+        // A super enemy has its floating bar: the screen bar never shows.
+        Assert.Equal(0, root.GetProperty("bossBar").GetProperty("alpha").GetDouble());
+        // Its heart and four coins, all taken (a new player starts with 100 coins).
+        Assert.Empty(root.GetProperty("pickups").EnumerateArray());
+        Assert.Equal(104, root.GetProperty("coins").GetInt32());
+        Assert.Empty(root.GetProperty("effects").EnumerateArray());
     }
 
     [Fact]

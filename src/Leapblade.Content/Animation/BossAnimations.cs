@@ -1,0 +1,60 @@
+using Leapblade.Content.Art;
+using Leapblade.Engine.Animation;
+using Leapblade.Game.Bosses;
+using static Leapblade.Engine.Animation.AnimatorConditionMode;
+
+namespace Leapblade.Content.Animation;
+
+/// <summary>
+/// The first boss's graph over a kind's art ("enemy/KIND/CLIP"): idle and walk by "speed", the roar on "showup",
+/// the punch on its trigger with the blow (<see cref="BossAnimParams.AnimMeleeAttack"/>) on its middle frame, the
+/// hurt on "hit", and the fall on "die" or "isDead", where it stays.
+/// </summary>
+public static class BossAnimations
+{
+    public const string Idle = "Idle", Walk = "Walk", Roar = "Roar", Punch = "Punch", Hurt = "Hurt", Die = "Die";
+
+    private static readonly Dictionary<string, AnimatorController> Built = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    /// <summary>The graph of <paramref name="kind"/>, whose roar is the clip <paramref name="roar"/>; built once per process.</summary>
+    public static AnimatorController For(string kind, string roar)
+    {
+        lock (Gate)
+        {
+            if (!Built.TryGetValue(kind, out var c)) Built[kind] = c = Build(kind, roar, GameArt.Shared);
+            return c;
+        }
+    }
+
+    private static AnimatorController Build(string kind, string roar, GameArt art)
+    {
+        AnimationClip Clip(string name, float fps, bool loop) =>
+            new AnimationClip($"{kind}/{name}", fps, loop).AddSpriteFrames("", [.. art.Sequence($"enemy/{kind}/{name}")]);
+
+        var c = new AnimatorController("boss-" + kind);
+        c.AddFloat(BossAnimParams.speed);
+        c.AddBool(BossAnimParams.isDead);
+        foreach (var t in new[] { BossAnimParams.showup, BossAnimParams.hit, BossAnimParams.die, BossAnimParams.meleeAttack }) c.AddTrigger(t);
+
+        var idle = c.AddState(Idle, Clip("idle", 4f, true));
+        var walk = c.AddState(Walk, Clip("walk", 8f, true));
+        var roaring = c.AddState(Roar, Clip(roar, 3f, false));
+        var punchClip = Clip("attack", 6f, false).AddEventAtFrame(1, BossAnimParams.AnimMeleeAttack);
+        var punch = c.AddState(Punch, punchClip);
+        var hurt = c.AddState(Hurt, Clip("hurt", 8f, false));
+        var die = c.AddState(Die, Clip("die", 6f, false));
+
+        // From anywhere; the order is the priority.
+        c.AddAnyStateTransition(die).If(BossAnimParams.die);
+        c.AddAnyStateTransition(die).If(BossAnimParams.isDead);
+        c.AddAnyStateTransition(punch).If(BossAnimParams.meleeAttack).ToSelf();
+        c.AddAnyStateTransition(hurt).If(BossAnimParams.hit).ToSelf();
+        c.AddAnyStateTransition(roaring).If(BossAnimParams.showup);
+
+        idle.AddTransition(walk).When(BossAnimParams.speed, Greater, EnemyAnimations.WalkThreshold);
+        walk.AddTransition(idle).When(BossAnimParams.speed, Less, EnemyAnimations.WalkThreshold);
+        foreach (var once in new[] { roaring, punch, hurt }) once.AddTransition(idle).AfterExitTime(1f);
+        return c;
+    }
+}

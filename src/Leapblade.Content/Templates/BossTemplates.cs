@@ -1,0 +1,110 @@
+using System.Numerics;
+using Leapblade.Content.Animation;
+using Leapblade.Content.Art;
+using Leapblade.Content.Scenes;
+using Leapblade.Content.Sound;
+using Leapblade.Engine.Animation;
+using Leapblade.Engine.Physics;
+using Leapblade.Engine.Rendering;
+using Leapblade.Engine.Scenes;
+using Leapblade.Game.Bosses;
+using Leapblade.Game.Core;
+using Leapblade.Game.Enemies;
+using Leapblade.Game.Players;
+
+namespace Leapblade.Content.Templates;
+
+/// <summary>
+/// The first boss in its two roles. "Boss1" is the goblin warlord at twice the folk's size: his bar across the
+/// screen, his schedule on his own object (the map's "attackOrders" sets it, as text), and seven explosions that end
+/// the level. "SuperBrute" is a brute grown large with the same rules as a super enemy: a floating bar, and when it
+/// falls it stays down and drops a heart and coins. Both hit for a heart, as every enemy does.
+/// </summary>
+public static class BossTemplates
+{
+    public const string Boss1 = "Boss1", SuperBrute = "SuperBrute";
+    public const int BossHealth = 180, SuperBruteHealth = 150; // six and five darts (30 each)
+    public const float BossScale = 2f, SuperBruteScale = 1.4f;
+    /// <summary>How far the boss sees the hero, all round: the arena's width, so it always walks at him.</summary>
+    public const float SightRadius = 15f; // units
+
+    public static Template BuildBoss1()
+    {
+        var template = Build(Boss1, "warlord", "roar", BossScale, new Vector2(0.55f, 0.85f), b =>
+        {
+            b.health = BossHealth;
+            b.speed = 1.5f;
+            b.bossIcon = GameArt.Shared.Sequence("enemy/warlord/idle")[0];
+        });
+        template.Root.GetComponent<Boss1AttackOrder>()!.attackOrders = [new AttackOrder { delayMin = 1.5f, delayMax = 2.5f, attackRandomList = [Attacks.None] }];
+        return template;
+    }
+
+    public static Template BuildSuperBrute()
+    {
+        var template = Build(SuperBrute, "brute", "attack", SuperBruteScale, new Vector2(0.6f, 0.85f), b =>
+        {
+            b.bossType = BOSS_1.BOSSTYPE.SUPER_ENEMY;
+            b.deadBehavior = BOSS_1.DEAD_BEHAIVIOR.None;
+            b.health = SuperBruteHealth;
+            b.healthBarOffset = new Vector2(0f, 1.9f);
+            b.deadFX = EnemyEffectTemplates.Death;
+        });
+        template.Root.AddComponent(new EnemySpawnItem
+        {
+            useForceSpawnItem = true, forceSpawnObj = PickupTemplates.BuildHeart(),
+            useSpawn = true, spawnNumber = 4, chanceSpawn = 1f, randomChanceItem = [PickupTemplates.BuildCoin()],
+            localOffset = new Vector2(0f, 0.6f), spawnForce = EnemyTemplates.DropPush,
+        });
+        return template;
+    }
+
+    private static Template Build(string name, string art, string roar, float scale, Vector2 body, Action<BOSS_1> tune)
+    {
+        DrawLayers.Define();
+        var template = new Template(name);
+        var root = template.Root;
+        root.Layer = Math.Max(0, LayerMask.NameToLayer(GameLayerNames.Enemies));
+        root.Transform.LocalScale = new Vector2(scale, scale);
+
+        // 1. looks: the folk's frames, feet on the pivot, drawn larger by the object's scale
+        var sprite = root.AddComponent(new SpriteRenderer { sprite = GameArt.Shared.Sequence($"enemy/{art}/idle")[0], sortingLayerName = DrawLayers.Characters });
+        root.AddComponent(new Animator { controller = BossAnimations.For(art, roar) });
+
+        // 2. body, mover and sight (the object's scale grows the body with the art)
+        root.AddComponent(new BoxCollider2D { size = body, offset = new Vector2(0f, body.Y * 0.5f) });
+        root.AddComponent(new Controller2D { collisionMask = LayerMask.GetMask(GameLayerNames.Ground, GameLayerNames.Platform) });
+        int hero = LayerMask.GetMask(GameLayerNames.Player);
+        root.AddComponent(new CheckTargetHelper { checkTargetType = CheckTargetHelper.CheckTargetType.Circle, radius = SightRadius, targetLayer = hero });
+
+        // 3. the fist, ahead of the chest
+        var fist = template.AddChild("Fist");
+        fist.Transform.LocalPosition = new Vector2(body.X * 0.5f + 0.1f, body.Y * 0.55f);
+        var centre = template.AddChild("Centre");
+        centre.Transform.LocalPosition = new Vector2(0f, body.Y * 0.5f);
+
+        // 4. its own schedule
+        root.AddComponent(new Boss1AttackOrder());
+
+        // 5. the rules
+        var boss = new BOSS_1
+        {
+            characterImage = sprite,
+            MeleePoint = fist,
+            centerPoint = centre,
+            playerLayerMask = hero,
+            givePlayerDamage = 1,
+            meleeDamageZone = 0.6f,
+            dieExplosionFX = EnemyEffectTemplates.Explosion,
+            dieExplosionSize = new Vector2(1.2f, 2.4f),
+            dieExplosionSound = TemplateSounds.Effect(SoundNames.Explosion),
+            showupSound = TemplateSounds.Effect(SoundNames.Roar),
+            attackSound = TemplateSounds.Effect(SoundNames.Punch),
+            hurtSound = TemplateSounds.Effect(SoundNames.BossHurt),
+            deadSound = TemplateSounds.Effect(SoundNames.BossDie),
+        };
+        tune(boss);
+        root.AddComponent(boss);
+        return template;
+    }
+}

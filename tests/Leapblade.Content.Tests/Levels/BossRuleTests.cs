@@ -1,0 +1,65 @@
+using Leapblade.Content.Levels;
+
+namespace Leapblade.Content.Tests.Levels;
+
+/// <summary>A boss's schedule as the validator reads it from a map, and the scheduler each boss must own.</summary>
+public sealed class BossRuleTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("leapblade-boss-rules-").FullName;
+
+    public BossRuleTests()
+    {
+        var tilesets = Path.Combine(LevelMapLoader.DefaultAssetRoot, "LevelMap", "Final Level", "tilesets");
+        Directory.CreateDirectory(Path.Combine(dir, "tilesets"));
+        foreach (var f in Directory.GetFiles(tilesets)) File.Copy(f, Path.Combine(dir, "tilesets", Path.GetFileName(f)));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>A playable map with two bosses: "Warlord" (id 2) and "Brute" (id 3), each with the given properties.</summary>
+    private string Map(string warlord, string brute)
+    {
+        var file = Path.Combine(dir, $"{Guid.NewGuid():N}.tmj");
+        File.WriteAllText(file, $$"""
+            { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
+              "width": 6, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
+              "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
+              "layers": [ { "id": 1, "name": "Ground", "type": "tilelayer", "width": 6, "height": 4, "x": 0, "y": 0, "opacity": 1, "visible": true,
+                  "data": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 2, 2, 2, 2, 2] },
+                { "id": 2, "name": "Objects", "type": "objectgroup", "opacity": 1, "visible": true, "x": 0, "y": 0,
+                "objects": [ { "id": 1, "name": "Player", "type": "Player", "x": 32, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
+                  { "id": 2, "name": "Warlord", "type": "Boss1", "x": 192, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{warlord}} ] },
+                  { "id": 3, "name": "Brute", "type": "SuperBrute", "x": 320, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{brute}} ] } ] } ] }
+            """);
+        return file;
+    }
+
+    private static string Schedule(string text) => $$"""{ "name": "attackOrders", "type": "string", "value": "{{text}}" }""";
+
+    [Fact]
+    public void Two_bosses_each_with_its_own_scheduler_and_a_written_schedule_pass()
+        => Assert.Empty(LevelValidator.Validate(Map(Schedule("1.5-2.5:SpeedAttack,ThrowStone;2:None"), Schedule("1:None"))));
+
+    [Fact]
+    public void A_boss_that_names_anothers_scheduler_is_refused_naming_the_scheduler_and_both_bosses()
+    {
+        var problem = Assert.Single(LevelValidator.Validate(Map("", """{ "name": "boss1AttackOrder", "type": "object", "value": 2 }""")));
+        Assert.Contains(BossRules.SchedulerClaimedTwice, problem);
+        Assert.Contains("on 'Warlord' is claimed by 'Warlord', 'Brute'", problem);
+    }
+
+    [Theory]
+    [InlineData("1:None;2:Punch", "step 2 ('2:Punch'): 'Punch' is not an attack")]
+    [InlineData("1:None;", "step 2 (''): no ':'")]
+    [InlineData("3-1:SpeedAttack", "step 1 ('3-1:SpeedAttack'): the delay's end 1 is below its start 3")]
+    public void A_bad_schedule_names_the_object_the_field_and_the_step(string text, string why)
+    {
+        var problem = Assert.Single(LevelValidator.Validate(Map(Schedule(text), "")));
+        Assert.Contains("'Warlord'", problem);
+        Assert.Contains("field 'attackOrders'", problem);
+        Assert.Contains(why, problem);
+    }
+}
