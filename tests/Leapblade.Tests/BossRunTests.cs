@@ -59,7 +59,7 @@ public sealed class BossRunTests : IDisposable
         var last = states[^1];
         var blasts = last.GetProperty("effects").EnumerateArray().Select(e => e.GetProperty("frame").GetInt32() - deathFrame).ToArray();
         Assert.Equal([60, 90, 120, 150, 180, 210, 240], blasts);
-        Assert.All(last.GetProperty("effects").EnumerateArray(), e => Assert.Equal("Explosion", e.GetProperty("template").GetString()));
+        Assert.All(last.GetProperty("effects").EnumerateArray(), e => Assert.Equal("BossExplosion", e.GetProperty("template").GetString()));
         int finish = states.FindIndex(s => s.GetProperty("gameState").GetString() == "Finish");
         Assert.Equal(deathFrame + 270, states[finish].GetProperty("frame").GetInt32());
         Assert.False(Boss(last).GetProperty("active").GetBoolean());
@@ -67,7 +67,7 @@ public sealed class BossRunTests : IDisposable
         Assert.Equal(3, last.GetProperty("player").GetProperty("health").GetInt32());
     }
 
-    // Only the talk: he walks up and fights on, so his schedule runs its steps.
+    // Only the talk: he walks up and punches, and his schedule runs its steps.
     private static readonly string[] TalkOnly = [.. File.ReadAllLines(ShippedLevelRunTests.RoutePath(20)).Where(l => !l.EndsWith(" shoot", StringComparison.Ordinal))];
 
     private List<(string? Pick, int Frame)> Picks(int seed)
@@ -81,8 +81,9 @@ public sealed class BossRunTests : IDisposable
     [Fact]
     public void The_same_seed_gives_the_same_picks_at_the_same_frames_and_another_seed_differs_within_six()
     {
+        // Unarmed, the hero falls to the third punch after some five picks; the schedule waits from then on.
         var first = Picks(11);
-        Assert.True(first.Count >= 6, $"{first.Count} picks");
+        Assert.True(first.Count >= 4, $"{first.Count} picks");
         Assert.Equal(first, Picks(11));
         Assert.NotEqual(first.Take(6), Picks(12).Take(6));
     }

@@ -25,6 +25,7 @@ public static class UiArt
         yield return Piece("ui/focus-ring", ButtonWidth, ButtonHeight, FocusRing());
         yield return Piece("ui/slider/track", SliderWidth, SliderHeight, SliderBar("#5b4a73", 0.45f));
         yield return Piece("ui/slider/fill", SliderWidth, SliderHeight, SliderBar("url(#button)", 1));
+        yield return Piece("ui/boss-bar/fill", SliderWidth, SliderHeight, SliderBar(Palette.Heart, 1));
         yield return Piece("ui/slider/knob", KnobSize, KnobSize, Circle(22, 22, 18, Style("url(#gold)", Palette.Ink, 3.5f)) + Ellipse(16, 15, 6, 3.5f, "fill=\"#ffffff\" opacity=\"0.8\""));
         _ = centre;
     }

@@ -136,22 +136,15 @@ public static class World1Tiles
     }
 
     /// <summary>
-    /// The foot of a rising slope: placed under the slope's first tile, right of flat grass. The flat
-    /// grass band runs in from the left and sweeps up into the top-right, where the slope's grass starts,
-    /// so the band does not end in a cut at the tile edge.
+    /// Under a 45° slope tile that rises to the right (and, mirrored, one that falls): the grass band of the
+    /// slope above runs on below its tile's foot, and this tile carries that part, so the band goes on
+    /// unbroken across every joint of a slope and where it leaves flat ground. It is the slope's own band
+    /// drawn one tile lower (its surface passes through this tile's top-left corner).
     /// </summary>
     private static string InnerCorner()
     {
         var sb = new StringBuilder(DirtFill(0));
-        const float reach = 30f;
-        var xs = Enumerable.Range(0, 25).Select(i => reach * i / 24f).ToArray();
-        float Lower(float x) { float k = x / reach; return (GrassDepth + Wave(x)) * (1 - k * k); }
-        sb.Append(Path(Band(xs, _ => 0, x => Lower(x) + 5 * (1 - x / reach)), $"fill=\"{Palette.DirtShade}\" opacity=\"0.6\""));
-        sb.Append(Path(Band(xs, _ => 0, Lower), $"fill=\"{Palette.Grass}\""));
-        sb.Append(Path(Band(xs, x => MathF.Max(0, Lower(x) - 3.2f), Lower), $"fill=\"{Palette.GrassShade}\""));
-        sb.Append(Path(Band(xs.Where(x => x <= 20).ToArray(), x => RimDepth * (1 - x / 20f), x => (RimDepth + 3.5f) * (1 - x / 20f)), $"fill=\"{Palette.GrassLight}\""));
-        sb.Append(Path(Band(xs.Where(x => x <= 20).ToArray(), _ => 0, x => RimDepth * (1 - x / 20f)), $"fill=\"{Palette.GrassInk}\""));
-        sb.Append(Path("M 3.5 13 Q 6 6 7.5 5 Q 7 10 8.5 13 Z", $"fill=\"{Palette.GrassLight}\" opacity=\"0.8\""));
+        sb.Append(GrassBand(x => -x));
         return sb.ToString();
     }
 
@@ -165,8 +158,6 @@ public static class World1Tiles
     {
         float yl = Tile * (1 - left), yr = Tile * (1 - right);
         float Surface(float x) => yl + (yr - yl) * x / Tile;
-        const int steps = 32;
-        var xs = Enumerable.Range(0, steps + 1).Select(i => Tile * i / (float)steps).ToArray();
 
         var sb = new StringBuilder();
         string clipId = "ground";
@@ -179,18 +170,7 @@ public static class World1Tiles
         sb.Append($"<clipPath id=\"{clipId}\"><path d=\"{shape}\"/></clipPath><g clip-path=\"url(#{clipId})\">");
         sb.Append(DirtFill(0));
         sb.Append(EdgeShade(side, 18));
-        // Soft shadow under the grass, then the grass, its highlight and its darker rim on the surface.
-        sb.Append(Path(Band(xs, x => Surface(x) + GrassDepth + Wave(x) - 1, x => Surface(x) + GrassDepth + Wave(x) + 5), $"fill=\"{Palette.DirtShade}\" opacity=\"0.6\""));
-        sb.Append(Path(Band(xs, Surface, x => Surface(x) + GrassDepth + Wave(x)), $"fill=\"{Palette.Grass}\""));
-        sb.Append(Path(Band(xs, x => Surface(x) + GrassDepth + Wave(x) - 3.2f, x => Surface(x) + GrassDepth + Wave(x)), $"fill=\"{Palette.GrassShade}\""));
-        sb.Append(Path(Band(xs, x => Surface(x) + RimDepth, x => Surface(x) + RimDepth + 3.5f), $"fill=\"{Palette.GrassLight}\""));
-        sb.Append(Path(Band(xs, Surface, x => Surface(x) + RimDepth), $"fill=\"{Palette.GrassInk}\""));
-        // Little light blades inside the band, at fixed x so they repeat with the tile.
-        foreach (var bx in new[] { 6f, 21f, 37f, 50f, 60f })
-        {
-            float by = Surface(bx) + 9;
-            sb.Append(Path($"M {N(bx - 2.5f)} {N(by + 4)} Q {N(bx)} {N(by - 3)} {N(bx + 1.5f)} {N(by - 4)} Q {N(bx + 0.5f)} {N(by + 1)} {N(bx + 2.5f)} {N(by + 4)} Z", $"fill=\"{Palette.GrassLight}\" opacity=\"0.8\""));
-        }
+        sb.Append(GrassBand(Surface));
         if (side != Edge.None)
         {
             // The grass rolls over the rounded corner and a little way down the side.
@@ -208,6 +188,31 @@ public static class World1Tiles
                 : $"<rect x=\"60.5\" y=\"31\" width=\"3.5\" height=\"33\" fill=\"{Palette.DirtInk}\"/>");
         }
         sb.Append("</g>");
+        return sb.ToString();
+    }
+
+    private static readonly float[] BandXs = Enumerable.Range(0, 33).Select(i => Tile * i / 32f).ToArray();
+
+    /// <summary>
+    /// The grass under a surface line (y in pixels from the tile's top, for x across it): a soft shadow under
+    /// the grass, the grass, its shade, its highlight and its darker rim on the surface, and little light blades
+    /// at fixed x so they repeat with the tile.
+    /// </summary>
+    private static string GrassBand(Func<float, float> surface)
+    {
+        var xs = BandXs;
+        float Lower(float x) => surface(x) + GrassDepth + Wave(x);
+        var sb = new StringBuilder();
+        sb.Append(Path(Band(xs, x => Lower(x) - 1, x => Lower(x) + 5), $"fill=\"{Palette.DirtShade}\" opacity=\"0.6\""));
+        sb.Append(Path(Band(xs, surface, Lower), $"fill=\"{Palette.Grass}\""));
+        sb.Append(Path(Band(xs, x => Lower(x) - 3.2f, Lower), $"fill=\"{Palette.GrassShade}\""));
+        sb.Append(Path(Band(xs, x => surface(x) + RimDepth, x => surface(x) + RimDepth + 3.5f), $"fill=\"{Palette.GrassLight}\""));
+        sb.Append(Path(Band(xs, surface, x => surface(x) + RimDepth), $"fill=\"{Palette.GrassInk}\""));
+        foreach (var bx in new[] { 6f, 21f, 37f, 50f, 60f })
+        {
+            float by = surface(bx) + 9;
+            sb.Append(Path($"M {N(bx - 2.5f)} {N(by + 4)} Q {N(bx)} {N(by - 3)} {N(bx + 1.5f)} {N(by - 4)} Q {N(bx + 0.5f)} {N(by + 1)} {N(bx + 2.5f)} {N(by + 4)} Z", $"fill=\"{Palette.GrassLight}\" opacity=\"0.8\""));
+        }
         return sb.ToString();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Leapblade.Content.Art;
-using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
@@ -10,13 +9,12 @@ namespace Leapblade.Content.Scenes;
 
 /// <summary>
 /// The boss's bar along the bottom of the screen, under the menus: the boss's face in a round frame at its left and
-/// a red fill over the slider's track. Hidden until a boss wakes; a level without a boss never shows it.
+/// a heart-red fill over the slider's track. Hidden until a boss wakes; a level without a boss never shows it.
 /// </summary>
 public static class BossBar
 {
     public const string ObjectName = "BossHealthbar";
     public static readonly Vector2 TrackSize = new(640f, 34f);
-    private static readonly Color Red = new(0.93f, 0.29f, 0.25f);
 
     public static BossHealthbar Build(Scene scene)
     {
@@ -32,7 +30,7 @@ public static class BossBar
         var track = scene.CreateObject("Track", group).AddComponent(new UIImage { sprite = art.Get("ui/slider/track"), stretch = true, raycastTarget = false });
         var fill = scene.CreateObject("Fill", track.SceneObject).AddComponent(new UIImage
         {
-            sprite = art.Get("ui/slider/fill"), color = Red, stretch = true, fillMethod = FillMethod.Horizontal, raycastTarget = false,
+            sprite = art.Get("ui/boss-bar/fill"), stretch = true, fillMethod = FillMethod.Horizontal, raycastTarget = false,
         });
         scene.CreateObject("Frame", group).AddComponent(new UIImage
         {

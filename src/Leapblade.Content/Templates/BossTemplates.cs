@@ -22,11 +22,26 @@ namespace Leapblade.Content.Templates;
 /// </summary>
 public static class BossTemplates
 {
-    public const string Boss1 = "Boss1", SuperBrute = "SuperBrute";
+    public const string Boss1 = "Boss1", SuperBrute = "SuperBrute", BossExplosionName = "BossExplosion";
     public const int BossHealth = 180, SuperBruteHealth = 150; // six and five darts (30 each)
     public const float BossScale = 2f, SuperBruteScale = 1.4f;
     /// <summary>How far the boss sees the hero, all round: the arena's width, so it always walks at him.</summary>
     public const float SightRadius = 15f; // units
+
+    /// <summary>How much larger than an enemy's the blasts of the finishing sequence are: they have to cover a boss.</summary>
+    public const float BossExplosionScale = 3f;
+
+    private static readonly Lazy<Template> bossExplosion = new(() =>
+    {
+        var t = OneShotEffect.Build(BossExplosionName, "fx/boom", EnemyEffectTemplates.FrameRate, pooled: false);
+        t.Root.Transform.LocalScale = new Vector2(BossExplosionScale, BossExplosionScale);
+        // In front of the boss it blows apart, not behind him as an enemy's small blasts are.
+        t.Root.GetComponent<SpriteRenderer>()!.sortingLayerName = DrawLayers.Foreground;
+        return t;
+    });
+
+    /// <summary>One blast of a boss's finishing sequence: the enemies' explosion, three times the size and in front.</summary>
+    public static Template BossExplosion => bossExplosion.Value;
 
     public static Template BuildBoss1()
     {
@@ -95,7 +110,7 @@ public static class BossTemplates
             playerLayerMask = hero,
             givePlayerDamage = 1,
             meleeDamageZone = 0.6f,
-            dieExplosionFX = EnemyEffectTemplates.Explosion,
+            dieExplosionFX = BossExplosion,
             dieExplosionSize = new Vector2(1.2f, 2.4f),
             dieExplosionSound = TemplateSounds.Effect(SoundNames.Explosion),
             showupSound = TemplateSounds.Effect(SoundNames.Roar),

@@ -117,6 +117,9 @@ public static class HeroTemplate
             centerPoint = centre,
             doggeTargetLayer = LayerMask.GetMask(GameLayerNames.Enemies),
         });
+        // On a slope the box stands on its corner; the picture is set down onto the surface. After the Player,
+        // whose late update moves the body, so the probe sees where the body ends the frame.
+        root.AddComponent(new SlopeFooting());
         return template;
     }
 }

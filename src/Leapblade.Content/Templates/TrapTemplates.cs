@@ -198,12 +198,14 @@ public static class TrapTemplates
         var root = t.Root;
         root.Layer = GameLayers.Enemies;
         root.AddComponent(new SpriteRenderer { sprite = GameArt.Shared.Get(TrapArt.CeilingMonster), sortingLayerName = DrawLayers.Characters });
-        // Solid, so that it lands; what hurts is a touch zone a little larger.
-        root.AddComponent(new CircleCollider2D { radius = 0.45f });
+        // What the hero meets, strikes and is hurt by is a touch zone; its solid body lands on the ground and meets
+        // nothing else, so it never comes to rest on the hero's head, above the sword's reach.
+        root.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.55f });
         root.AddComponent(new Rigidbody2D { bodyType = RigidbodyType2D.Kinematic, gravityScale = 1.5f, freezeRotation = true });
-        var hurt = t.AddChild("Hurt");
-        hurt.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.55f });
-        hurt.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 1, rateDamage = 1f });
+        root.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 1, rateDamage = 1f });
+        var body = t.AddChild("Body");
+        body.Layer = GameLayers.Items;
+        body.AddComponent(new CircleCollider2D { radius = 0.45f });
         root.AddComponent(new MonsterUpDown { destroyFX = EnemyEffectTemplates.Death, deadSound = TemplateSounds.Effect(SoundNames.EnemyDie) });
         return t;
     }

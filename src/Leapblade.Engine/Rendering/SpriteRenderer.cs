@@ -13,6 +13,8 @@ public sealed class SpriteRenderer : Renderer, IAnimatedVisual, IColored
     public Color color = Color.White;
     public bool flipX;
     public bool flipY;
+    /// <summary>Where the picture is drawn from the object's position, in world units: art that must sit a little off the body (feet on a slope).</summary>
+    public Vector2 drawOffset;
 
     public Sprite? Sprite { get => sprite; set => sprite = value; }
     public Color Color { get => color; set => color = value; }
@@ -22,7 +24,7 @@ public sealed class SpriteRenderer : Renderer, IAnimatedVisual, IColored
     {
         get
         {
-            var pos = Transform.Position;
+            var pos = Transform.Position + drawOffset;
             if (sprite is null) return new Rect(pos.X, pos.Y, 0, 0);
             var scale = Transform.LossyScale;
             var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
@@ -49,7 +51,7 @@ public sealed class SpriteRenderer : Renderer, IAnimatedVisual, IColored
     {
         var s = sprite;
         if (s is null || color.A <= 0f) return;
-        var pos = Transform.Position;
+        var pos = Transform.Position + drawOffset;
         var scale = Transform.LossyScale;
         var size = s.WorldSize * scale;
         // Cheap cull on the bounding circle; exact enough and rotation-proof.

@@ -107,7 +107,6 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
     [RuntimeState] public bool isPlaying;
     [RuntimeState] public bool isPlayerInRange;
     [RuntimeState] public Vector2 _direction = Vector2.UnitX;
-    [RuntimeState] public int idlePausesRunning;
 
     // ---- attack flags (set and cleared by the attacks' routines) ----
     [RuntimeState] public bool disapearing, isAttackSpeed, isSuperAttacking, isFlyingAttack, isFlyingAttackPrepare, isTornadoAttacking, isBoomerangeAttacking;
@@ -304,12 +303,10 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
 
     public IEnumerator IdleDelay(float min, float max)
     {
-        idlePausesRunning++;
         moving = false;
         float wait = reactions?.Range(min, max) ?? min;
         yield return new WaitForSeconds(wait);
         moving = true;
-        idlePausesRunning--;
     }
 
     public void MeleeAttack()

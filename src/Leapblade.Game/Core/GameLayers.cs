@@ -15,7 +15,7 @@ public static class GameLayers
     public const int Platform = 11;
     public const int IgnoreAll = 12;
     public const int HidingZone = 13;
-    /// <summary>Dropped pickups' solid colliders: they land on ground and platforms and meet nothing else.</summary>
+    /// <summary>Solid colliders that only land, on ground and platforms, and meet nothing else: dropped pickups, a falling monster's body.</summary>
     public const int Items = 14;
     /// <summary>Pickups' collecting sensors: what the coin magnet's zone looks for.</summary>
     public const int Pickups = 15;

@@ -18,6 +18,9 @@ public sealed class MonsterUpDown : Component, ICanTakeDamage
 
     [RuntimeState] public bool isDestroyed;
 
+    // Its drops, and a body of its own that falls, are solids that only land.
+    protected override void Awake() => GameLayers.KeepPickupLayersApart(Physics);
+
     public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint)
     {
         if (isDestroyed) return;

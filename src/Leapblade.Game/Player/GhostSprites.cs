@@ -107,6 +107,7 @@ public sealed class GhostSprites : Component
         count++;
         copy.sprite = spriteRenderer.sprite;
         copy.flipX = spriteRenderer.flipX;
+        copy.drawOffset = spriteRenderer.drawOffset;
         copy.sortingLayerName = spriteRenderer.sortingLayerName;
         copy.sortingOrder = ghostSpriteSortingOrder - sortingCounter;
         if (--sortingCounter < 1) sortingCounter = size;

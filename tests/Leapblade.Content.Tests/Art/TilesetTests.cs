@@ -65,6 +65,30 @@ public sealed class TilesetTests(ArtFixture fixture) : IClassFixture<ArtFixture>
         Assert.True(seam <= inside * 2.5 + 2 * T, $"tile {id}: seam step {seam / T:0.0} per row against {inside / T:0.0} inside");
     }
 
+    /// <summary>
+    /// The slope-foot tile under a 45° slope carries on the grass band of the flat ground or slope to its left
+    /// and of the slope above it: across both joints the colours step no more than they do inside a tile.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]  // flat grass on the left
+    [InlineData(8, false)]  // the slope tile before, on the left
+    [InlineData(8, true)]   // the slope tile above
+    public void The_slope_foot_tile_continues_the_grass_band_across_its_joints(int neighbour, bool above)
+    {
+        var foot = fixture.Art.Get("world1/15");
+        var other = fixture.Art.Get($"world1/{neighbour}");
+        int P(Sprite t, int x, int y, int c) => t.Texture.Rgba[(((int)t.Region.Y + y) * t.Texture.Width + (int)t.Region.X + x) * 4 + c];
+        // The band's part of the edge: its top 24 pixels (rows on the left edge, columns on the top edge).
+        double seam = 0, inside = 0;
+        for (int k = 0; k < 24; k++)
+            for (int c = 0; c < 3; c++)
+            {
+                seam += above ? Math.Abs(P(other, k, T - 1, c) - P(foot, k, 0, c)) : Math.Abs(P(other, T - 1, k, c) - P(foot, 0, k, c));
+                inside += above ? Math.Abs(P(foot, k, 1, c) - P(foot, k, 0, c)) : Math.Abs(P(foot, 1, k, c) - P(foot, 0, k, c));
+            }
+        Assert.True(seam <= inside * 2.5 + 2 * 24, $"tile 15 against tile {neighbour}: seam step {seam / 24:0.0} per pixel against {inside / 24:0.0} inside");
+    }
+
     [Fact]
     public void The_committed_tileset_image_matches_the_drawings()
     {

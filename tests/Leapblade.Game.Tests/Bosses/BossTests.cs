@@ -91,6 +91,42 @@ public class BossTests
     }
 
     [Theory]
+    [InlineData(nameof(BOSS_1.disapearing))]
+    [InlineData(nameof(BOSS_1.isFlyingAttackPrepare))]
+    public void A_hit_while_vanished_or_diving_changes_nothing(string flag)
+    {
+        using var w = new BossWorld();
+        var boss = w.Boss(Vector2.Zero);
+        boss.Play();
+        w.Step(2);
+        typeof(BOSS_1).GetField(flag)!.SetValue(boss, true);
+        boss.TakeDamage(100, Vector2.Zero, null, Vector3.Zero);
+        Assert.Equal(boss.health, boss.currentHealth);
+        Assert.False(boss.isBlinking);
+    }
+
+    [Fact]
+    public void Punching_only_in_the_speed_attack_punches_every_frame_the_player_is_in_reach_and_never_without_it()
+    {
+        using var w = new BossWorld(heroX: 0.7f);
+        var boss = w.Boss(Vector2.Zero);
+        boss.speed = 0f;
+        boss.punchType = BOSS_1.PUNCHTYPE.OnlySpeedAttack;
+        boss.Play();
+        w.Step(180);
+        Assert.Equal(0f, boss.ME_LastAttack);
+
+        boss.isAttackSpeed = true;
+        var punches = new HashSet<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            w.Step();
+            punches.Add(boss.ME_LastAttack);
+        }
+        Assert.Equal(10, punches.Count);
+    }
+
+    [Theory]
     [InlineData(1.5f, 3)]
     [InlineData(0.39f, 0)]
     [InlineData(0.4f, 1)]
