@@ -94,7 +94,29 @@ internal static class ShapeMath
     }
 
     public static bool Overlaps(ReadOnlySpan<Vector2> a, float ra, ReadOnlySpan<Vector2> b, float rb) =>
-        Distance(a, b) <= ra + rb;
+        !ClearlyApartBoxes(a, ra, b, rb) && Distance(a, b) <= ra + rb;
+
+    /// <summary>
+    /// Two bare boxes along the axes with a gap between them far wider than rounding: their edges lie on the axes, so
+    /// every side test in <see cref="Distance"/> is exact and its distance is the gap to within a few ulps, which cannot
+    /// bring it to 0. Saves the whole edge-against-edge walk for the common case of a box cast past a tile.
+    /// </summary>
+    private static bool ClearlyApartBoxes(ReadOnlySpan<Vector2> a, float ra, ReadOnlySpan<Vector2> b, float rb)
+    {
+        if (ra != 0f || rb != 0f || !IsAxisBox(a) || !IsAxisBox(b)) return false;
+        Vector2 aMin = a[0], aMax = a[2], bMin = b[0], bMax = b[2];
+        float gap = MathF.Max(MathF.Max(bMin.X - aMax.X, aMin.X - bMax.X), MathF.Max(bMin.Y - aMax.Y, aMin.Y - bMax.Y));
+        var reach = Vector2.Max(Vector2.Max(Vector2.Abs(aMin), Vector2.Abs(aMax)), Vector2.Max(Vector2.Abs(bMin), Vector2.Abs(bMax)));
+        return gap > ApartMargin * (1f + MathF.Max(reach.X, reach.Y));
+    }
+
+    /// <summary>Gap, relative to the coordinates' size, beyond which rounding cannot make two boxes touch.</summary>
+    private const float ApartMargin = 1e-4f;
+
+    /// <summary>Four corners counter-clockwise from the lowest-left, as <see cref="Box"/> lays out a box at angle 0.</summary>
+    private static bool IsAxisBox(ReadOnlySpan<Vector2> s) =>
+        s.Length == 4 && s[0].Y == s[1].Y && s[1].X == s[2].X && s[2].Y == s[3].Y && s[3].X == s[0].X
+        && s[0].X < s[1].X && s[0].Y < s[3].Y;
 
     /// <summary>A cast contact: travel distance, point on the target's surface, target's outward normal.</summary>
     public struct CastResult
