@@ -265,7 +265,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < pieces; i++)
         {
             var piece = c.Piece(i);
-            if (!PieceInBounds(piece, rt, min, max)) continue;
+            if (!PieceInBounds(piece, rt, min, max) || ShapeMath.CastClearlyMisses(q, rq, piece, rt, min, max, distance)) continue;
             if (ShapeMath.Cast(q, rq, piece, rt, dir, distance, out var r) && (!found || r.T < best.T))
             {
                 best = r;

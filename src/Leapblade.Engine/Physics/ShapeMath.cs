@@ -101,13 +101,22 @@ internal static class ShapeMath
     /// every side test in <see cref="Distance"/> is exact and its distance is the gap to within a few ulps, which cannot
     /// bring it to 0. Saves the whole edge-against-edge walk for the common case of a box cast past a tile.
     /// </summary>
-    private static bool ClearlyApartBoxes(ReadOnlySpan<Vector2> a, float ra, ReadOnlySpan<Vector2> b, float rb)
+    private static bool ClearlyApartBoxes(ReadOnlySpan<Vector2> a, float ra, ReadOnlySpan<Vector2> b, float rb) =>
+        ra == 0f && rb == 0f && IsAxisBox(a) && IsAxisBox(b) && ClearlyApart(a[0], a[2], b[0], b[2], 0f);
+
+    /// <summary>
+    /// A bare box along the axes cast as a bare box along the axes whose swept bounds (<paramref name="sweptMin"/>,
+    /// <paramref name="sweptMax"/>) stay clearly clear of the target: every contact <see cref="Cast"/> could report lies
+    /// on both, to within a few ulps of the coordinates and the travel, so it reports none.
+    /// </summary>
+    public static bool CastClearlyMisses(ReadOnlySpan<Vector2> q, float rq, ReadOnlySpan<Vector2> t, float rt, Vector2 sweptMin, Vector2 sweptMax, float maxT) =>
+        rq == 0f && rt == 0f && IsAxisBox(q) && IsAxisBox(t) && ClearlyApart(sweptMin, sweptMax, t[0], t[2], maxT);
+
+    private static bool ClearlyApart(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax, float travel)
     {
-        if (ra != 0f || rb != 0f || !IsAxisBox(a) || !IsAxisBox(b)) return false;
-        Vector2 aMin = a[0], aMax = a[2], bMin = b[0], bMax = b[2];
         float gap = MathF.Max(MathF.Max(bMin.X - aMax.X, aMin.X - bMax.X), MathF.Max(bMin.Y - aMax.Y, aMin.Y - bMax.Y));
         var reach = Vector2.Max(Vector2.Max(Vector2.Abs(aMin), Vector2.Abs(aMax)), Vector2.Max(Vector2.Abs(bMin), Vector2.Abs(bMax)));
-        return gap > ApartMargin * (1f + MathF.Max(reach.X, reach.Y));
+        return gap > ApartMargin * (1f + MathF.Max(reach.X, reach.Y) + travel);
     }
 
     /// <summary>Gap, relative to the coordinates' size, beyond which rounding cannot make two boxes touch.</summary>

@@ -38,4 +38,58 @@ public class ShapeMathTests
             Assert.True(ShapeMath.Distance(b, a) <= 0f == ShapeMath.Overlaps(b, 0f, a, 0f), $"{centreB} {sizeB} against {centreA} {sizeA}");
         }
     }
+
+    /// <summary>
+    /// A cast whose swept bounds stay clearly clear of a target box skips the target; the full cast must find nothing
+    /// there either, whatever the direction, the travel and the size, down to targets just past the margin.
+    /// </summary>
+    [Theory]
+    [InlineData(0.001f)]
+    [InlineData(1f)]
+    [InlineData(300f)]
+    [InlineData(50_000f)]
+    public void A_cast_said_to_miss_a_box_clearly_finds_no_contact_with_it(float scale)
+    {
+        var rnd = new Random(23);
+        Span<Vector2> q = stackalloc Vector2[4];
+        Span<Vector2> t = stackalloc Vector2[4];
+        int skipped = 0;
+        for (int i = 0; i < 40_000; i++)
+        {
+            float Next(float range) => ((float)rnd.NextDouble() * 2f - 1f) * range;
+            var centre = new Vector2(Next(scale), Next(scale));
+            var size = new Vector2(0.01f + (float)rnd.NextDouble(), 0.01f + (float)rnd.NextDouble()) * scale * 0.1f;
+            // Along an axis most of the time, as riders and movers cast, else anywhere.
+            var dir = rnd.Next(3) switch
+            {
+                0 => new Vector2(0f, rnd.Next(2) == 0 ? 1f : -1f),
+                1 => new Vector2(rnd.Next(2) == 0 ? 1f : -1f, 0f),
+                _ => Vector2.Normalize(new Vector2(Next(1f), Next(1f)) + new Vector2(1e-3f)),
+            };
+            float travel = (float)rnd.NextDouble() * scale * 0.2f;
+            ShapeMath.Box(centre, size, 0f, q);
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            foreach (var p in q)
+            {
+                min = Vector2.Min(min, Vector2.Min(p, p + dir * travel));
+                max = Vector2.Max(max, Vector2.Max(p, p + dir * travel));
+            }
+            // A target just outside the swept bounds on one side (some of them inside it), slid along the other axis.
+            var targetSize = new Vector2(0.01f + (float)rnd.NextDouble(), 0.01f + (float)rnd.NextDouble()) * scale * 0.1f;
+            float gap = (float)Math.Pow(10, -7 + rnd.NextDouble() * 7) * (rnd.Next(2) == 0 ? 1f : scale) * (rnd.Next(5) == 0 ? -1f : 1f);
+            var mid = (min + max) * 0.5f;
+            var targetCentre = rnd.Next(4) switch
+            {
+                0 => new Vector2(max.X + gap + targetSize.X * 0.5f, mid.Y + Next(max.Y - mid.Y)),
+                1 => new Vector2(min.X - gap - targetSize.X * 0.5f, mid.Y + Next(max.Y - mid.Y)),
+                2 => new Vector2(mid.X + Next(max.X - mid.X), max.Y + gap + targetSize.Y * 0.5f),
+                _ => new Vector2(mid.X + Next(max.X - mid.X), min.Y - gap - targetSize.Y * 0.5f),
+            };
+            ShapeMath.Box(targetCentre, targetSize, 0f, t);
+            if (!ShapeMath.CastClearlyMisses(q, 0f, t, 0f, min, max, travel)) continue;
+            skipped++;
+            Assert.False(ShapeMath.Cast(q, 0f, t, 0f, dir, travel, out var hit), $"{centre} {size} along {dir} by {travel} met {targetCentre} {targetSize} at {hit.T}");
+        }
+        Assert.True(skipped > 5_000, $"only {skipped} casts took the shortcut");
+    }
 }
