@@ -85,7 +85,7 @@ public static class Program
                 return ExitUsage;
             }
         }
-        // A window takes a while to open: the art builds meanwhile (headless runs build it in order, as before).
+        // A windowed start makes the sounds while the art builds on a worker; headless runs keep the one order.
         if (!parse.GetValue(options.Headless)) GameArt.StartLoadingShared();
         var paths = DataPaths.Resolve(parse.GetValue(options.DataDir));
         var log = new Log();

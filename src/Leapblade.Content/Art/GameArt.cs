@@ -54,7 +54,7 @@ public sealed class GameArt
 
     /// <summary>
     /// Starts loading the process-wide art on a worker, for a start that has other slow work to do meanwhile
-    /// (opening the window and the audio device); <see cref="LoadShared"/> waits for it.
+    /// (making the sounds); <see cref="LoadShared"/> waits for it.
     /// </summary>
     public static void StartLoadingShared()
     {
