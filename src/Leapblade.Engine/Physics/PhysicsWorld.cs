@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -297,30 +295,9 @@ public sealed partial class PhysicsWorld
         var pos = c.Transform.Position;
         float rot = c.Transform.Rotation;
         if (!ShapeMath.IsFinite(pos) || !float.IsFinite(rot)) return false;
-        var body = c.Body!;
-        var position = new AVec(pos.X, pos.Y);
-        float angle = rot * Mathf.Deg2Rad;
-        // Most moved objects come back to the pose their body already has; placing it there again would only redo the
-        // same bounds and look for contacts that nothing has begun.
-        if (!AlreadyPlaced(body, position, angle)) body.SetTransform(position, angle);
+        c.Body!.SetTransform(new AVec(pos.X, pos.Y), rot * Mathf.Deg2Rad);
         return true;
     }
-
-    /// <summary>
-    /// True when setting this pose would change nothing: the body stands there to the bit, and the broad phase holds
-    /// no moves whose new contacts the placing would find now rather than later (which could change contact order).
-    /// </summary>
-    private static bool AlreadyPlaced(Body body, AVec position, float angle) =>
-        BitEqual(body.Position.X, position.X) && BitEqual(body.Position.Y, position.Y) && BitEqual(body.Rotation, angle)
-        && body.World?.ContactManager.BroadPhase is DynamicTreeBroadPhase<FixtureProxy> broadPhase
-        && PendingMoveCount(broadPhase) == 0;
-
-    private static bool BitEqual(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    // NOTE: the broad phase keeps its count of moves to pair private; a newer physics package that renames it fails
-    // the placing tests at once (MissingFieldException) rather than changing contacts quietly.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_moveCount")]
-    private static extern ref int PendingMoveCount(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
 
     private static BodyType ToAether(RigidbodyType2D t) => t switch
     {

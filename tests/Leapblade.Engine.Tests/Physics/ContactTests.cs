@@ -216,40 +216,4 @@ public class ContactTests
         Assert.Contains("walker enter zone", calls);
         Assert.Contains(f.Host.Runtime.Log.Recent, l => l.Text.Contains("boom"));
     }
-
-    [Fact]
-    public void Setting_still_colliders_to_their_own_pose_every_frame_changes_no_contact_and_no_fall()
-    {
-        // A walker crossing a trigger and a body falling onto a floor, once untouched and once with the zone and the
-        // floor given their own pose again every frame (as a mover that ends where it started does).
-        (List<string> calls, List<float> fall) Run(bool replaceEveryFrame)
-        {
-            var (f, zone, walker, calls) = Setup();
-            using var _f = f;
-            var floor = f.Box(new Vector2(6f, -2f), new Vector2(4f, 0.5f), name: "floor");
-            var body = f.Box(new Vector2(6f, 1f), new Vector2(0.5f, 0.5f), name: "body");
-            body.SceneObject.AddComponent(new Recorder(calls));
-            body.SceneObject.AddComponent(new Rigidbody2D());
-            var fall = new List<float>();
-            for (int frame = 0; frame < 90; frame++)
-            {
-                walker.Transform.Position += new Vector2(0.1f, 0f);
-                if (replaceEveryFrame)
-                {
-                    zone.Transform.Position = zone.Transform.Position;
-                    floor.Transform.Rotation = floor.Transform.Rotation;
-                }
-                f.Host.Step(1);
-                fall.Add(body.Transform.Position.Y);
-            }
-            return (calls, fall);
-        }
-
-        var (calmCalls, calmFall) = Run(replaceEveryFrame: false);
-        var (busyCalls, busyFall) = Run(replaceEveryFrame: true);
-        Assert.Contains("body hit floor n=0,1", calmCalls);
-        Assert.Contains("walker exit zone", calmCalls);
-        Assert.Equal(calmCalls, busyCalls);
-        Assert.Equal(calmFall, busyFall);
-    }
 }
