@@ -58,6 +58,7 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
             settings.Bench?.End();
             ApplyDisplayRequest(window, unpaced, ref appliedDisplayRequest);
             int frame = runtime.Time.FrameCount;
+            if (frame == 1) LogStartTime();
 
             if (screenshot && frame >= settings.ScreenshotFrame)
             {
@@ -90,6 +91,13 @@ internal sealed class DesktopRun(Runtime runtime, DesktopSettings settings)
         }
         display.Width = window.Width;
         display.Height = window.Height;
+    }
+
+    /// <summary>How long the player waited for the first picture: from the process's start to the first frame shown.</summary>
+    private void LogStartTime()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        runtime.Log.Info($"first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started");
     }
 
     private static void Pace(Stopwatch clock, ref double next)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Leapblade.Content.Art;
 using Leapblade.Content.Levels;
 using Leapblade.Content.Scenes;
 using Leapblade.Engine.Diagnostics;
@@ -84,6 +85,8 @@ public static class Program
                 return ExitUsage;
             }
         }
+        // A windowed start makes the sounds while the art builds on a worker; headless runs keep the one order.
+        if (!parse.GetValue(options.Headless)) GameArt.StartLoadingShared();
         var paths = DataPaths.Resolve(parse.GetValue(options.DataDir));
         var log = new Log();
         log.AddStandardSinks(paths.LogDirectory);

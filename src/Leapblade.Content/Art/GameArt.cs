@@ -18,6 +18,7 @@ public sealed class GameArt
 
     private static readonly object SharedGate = new();
     private static GameArt? shared;
+    private static BackgroundLoad<GameArt>? sharedLoading;
 
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteAtlas> atlases = new(StringComparer.Ordinal);
@@ -51,10 +52,35 @@ public sealed class GameArt
     /// <summary>The process-wide art, loaded on first use from the default cache directory.</summary>
     public static GameArt Shared => LoadShared();
 
-    /// <summary>The process-wide art; the first call loads it, reporting cache trouble to <paramref name="note"/>.</summary>
+    /// <summary>
+    /// Starts loading the process-wide art on a worker, for a start that has other slow work to do meanwhile
+    /// (making the sounds); <see cref="LoadShared"/> waits for it.
+    /// </summary>
+    public static void StartLoadingShared()
+    {
+        lock (SharedGate)
+        {
+            if (shared is not null) return;
+            sharedLoading ??= new BackgroundLoad<GameArt>(note => Load(note: note));
+            sharedLoading.Start();
+        }
+    }
+
+    /// <summary>
+    /// The process-wide art; the first call loads it (or waits for <see cref="StartLoadingShared"/>), reporting
+    /// cache trouble to <paramref name="note"/> on the caller's thread.
+    /// </summary>
     public static GameArt LoadShared(Action<string>? note = null)
     {
-        lock (SharedGate) return shared ??= Load(note: note);
+        lock (SharedGate)
+        {
+            if (shared is null && sharedLoading is { } pending)
+            {
+                sharedLoading = null;
+                shared = pending.Take(note);
+            }
+            return shared ??= Load(note: note);
+        }
     }
 
     /// <summary>Builds the art, or reads it from <paramref name="cacheDirectory"/> (default <see cref="ArtCache.DefaultDirectory"/>) when it was built before.</summary>
