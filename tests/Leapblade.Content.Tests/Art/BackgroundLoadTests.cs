@@ -9,14 +9,18 @@ public sealed class BackgroundLoadTests
     {
         int taker = Environment.CurrentManagedThreadId;
         int loader = -1;
+        using var begun = new ManualResetEventSlim();
         var load = new BackgroundLoad<string>(note =>
         {
             loader = Environment.CurrentManagedThreadId;
+            begun.Set();
             note("first");
             note("second");
             return "art";
         });
         load.Start();
+        // A wait on a task that has not begun may run it inline on the waiting thread: let the worker take it first.
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(10)), "the worker never began the load");
         var heard = new List<(string Text, int Thread)>();
 
         var value = load.Take(text => heard.Add((text, Environment.CurrentManagedThreadId)));
