@@ -2,6 +2,7 @@ using Leapblade.Content.Art;
 using Leapblade.Content.Dialogs;
 using Leapblade.Content.Levels;
 using Leapblade.Content.Templates;
+using Leapblade.Content.Tests.Levels;
 using Leapblade.Game.Dialogues;
 
 namespace Leapblade.Content.Tests.Dialogs;
@@ -9,19 +10,9 @@ namespace Leapblade.Content.Tests.Dialogs;
 /// <summary>The conversations as files, and a talk zone's map checks as the validator reports them.</summary>
 public sealed class TalkContentTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("leapblade-talk-rules-").FullName;
+    private readonly ScratchMaps maps = new("talk-rules");
 
-    public TalkContentTests()
-    {
-        var tilesets = Path.Combine(LevelMapLoader.DefaultAssetRoot, "LevelMap", "Final Level", "tilesets");
-        Directory.CreateDirectory(Path.Combine(dir, "tilesets"));
-        foreach (var f in Directory.GetFiles(tilesets)) File.Copy(f, Path.Combine(dir, "tilesets", Path.GetFileName(f)));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => maps.Dispose();
 
     [Fact]
     public void Every_conversation_loads_with_both_portraits_and_a_sound_on_every_line_and_fits_its_bubble()
@@ -60,8 +51,7 @@ public sealed class TalkContentTests : IDisposable
 
     private string Map(string properties)
     {
-        var file = Path.Combine(dir, $"{Guid.NewGuid():N}.tmj");
-        File.WriteAllText(file, $$"""
+        return maps.Write($$"""
             { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
               "width": 4, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
               "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
@@ -72,7 +62,6 @@ public sealed class TalkContentTests : IDisposable
                   { "id": 2, "name": "Elder", "type": "TalkZone", "x": 128, "y": 192, "width": 0, "height": 0, "point": true,
                   "rotation": 0, "visible": true, "properties": [ {{properties}} ] } ] } ] }
             """);
-        return file;
     }
 
     private static string Prop(string name, string type, string value) => $$"""{ "name": "{{name}}", "type": "{{type}}", "value": {{value}} }""";

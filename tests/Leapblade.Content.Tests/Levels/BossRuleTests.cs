@@ -5,25 +5,14 @@ namespace Leapblade.Content.Tests.Levels;
 /// <summary>A boss's schedule as the validator reads it from a map, and the scheduler each boss must own.</summary>
 public sealed class BossRuleTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("leapblade-boss-rules-").FullName;
+    private readonly ScratchMaps maps = new("boss-rules");
 
-    public BossRuleTests()
-    {
-        var tilesets = Path.Combine(LevelMapLoader.DefaultAssetRoot, "LevelMap", "Final Level", "tilesets");
-        Directory.CreateDirectory(Path.Combine(dir, "tilesets"));
-        foreach (var f in Directory.GetFiles(tilesets)) File.Copy(f, Path.Combine(dir, "tilesets", Path.GetFileName(f)));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => maps.Dispose();
 
     /// <summary>A playable map with two bosses: "Warlord" (id 2) and "Brute" (id 3), each with the given properties.</summary>
     private string Map(string warlord, string brute)
     {
-        var file = Path.Combine(dir, $"{Guid.NewGuid():N}.tmj");
-        File.WriteAllText(file, $$"""
+        return maps.Write($$"""
             { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
               "width": 6, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
               "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
@@ -34,7 +23,6 @@ public sealed class BossRuleTests : IDisposable
                   { "id": 2, "name": "Warlord", "type": "Boss1", "x": 192, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{warlord}} ] },
                   { "id": 3, "name": "Brute", "type": "SuperBrute", "x": 320, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{brute}} ] } ] } ] }
             """);
-        return file;
     }
 
     private static string Schedule(string text) => $$"""{ "name": "attackOrders", "type": "string", "value": "{{text}}" }""";

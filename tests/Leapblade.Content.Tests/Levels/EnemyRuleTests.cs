@@ -7,26 +7,14 @@ namespace Leapblade.Content.Tests.Levels;
 /// <summary>The enemies' authoring rules, as the validator reports them for one placed enemy.</summary>
 public sealed class EnemyRuleTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("leapblade-enemy-rules-").FullName;
+    private readonly ScratchMaps maps = new("enemy-rules");
 
-    public EnemyRuleTests()
-    {
-        // The shipped tileset beside the maps, as in the level folder.
-        var tilesets = Path.Combine(LevelMapLoader.DefaultAssetRoot, "LevelMap", "Final Level", "tilesets");
-        Directory.CreateDirectory(Path.Combine(dir, "tilesets"));
-        foreach (var f in Directory.GetFiles(tilesets)) File.Copy(f, Path.Combine(dir, "tilesets", Path.GetFileName(f)));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => maps.Dispose();
 
     /// <summary>A playable map (ground and the hero) holding one object of <paramref name="cls"/> with the given properties (JSON list items).</summary>
     private string Map(string cls, string properties)
     {
-        var file = Path.Combine(dir, $"{Guid.NewGuid():N}.tmj");
-        File.WriteAllText(file, $$"""
+        return maps.Write($$"""
             { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
               "width": 4, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
               "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
@@ -37,7 +25,6 @@ public sealed class EnemyRuleTests : IDisposable
                   { "id": 2, "name": "Foe", "type": "{{cls}}", "x": 128, "y": 192, "width": 0, "height": 0, "point": true,
                   "rotation": 0, "visible": true, "properties": [ {{properties}} ] } ] } ] }
             """);
-        return file;
     }
 
     private static string Prop(string name, string type, string value, string? enumType = null) =>

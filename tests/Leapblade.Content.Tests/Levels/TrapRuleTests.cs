@@ -6,25 +6,14 @@ namespace Leapblade.Content.Tests.Levels;
 /// <summary>What a map can get wrong about its traps, as the validator reports it: named by object and field.</summary>
 public sealed class TrapRuleTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("leapblade-trap-rules-").FullName;
+    private readonly ScratchMaps maps = new("trap-rules");
 
-    public TrapRuleTests()
-    {
-        var tilesets = Path.Combine(LevelMapLoader.DefaultAssetRoot, "LevelMap", "Final Level", "tilesets");
-        Directory.CreateDirectory(Path.Combine(dir, "tilesets"));
-        foreach (var f in Directory.GetFiles(tilesets)) File.Copy(f, Path.Combine(dir, "tilesets", Path.GetFileName(f)));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => maps.Dispose();
 
     /// <summary>A playable map with object 2, "Trap", of <paramref name="cls"/>, and beside it a one-point and a two-point polyline (3, 4) and a laser end on the trap's spot (5), and three more laser ends, "A", "B" and "C" (6 to 8).</summary>
     private string Map(string cls, string properties)
     {
-        var file = Path.Combine(dir, $"{Guid.NewGuid():N}.tmj");
-        File.WriteAllText(file, $$"""
+        return maps.Write($$"""
             { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
               "width": 4, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
               "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
@@ -40,7 +29,6 @@ public sealed class TrapRuleTests : IDisposable
                   { "id": 7, "name": "B", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
                   { "id": 8, "name": "C", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true } ] } ] }
             """);
-        return file;
     }
 
     private static string Prop(string name, string type, string value) => $$"""{ "name": "{{name}}", "type": "{{type}}", "value": {{value}} }""";
