@@ -31,13 +31,7 @@ public class LevelFrameBench
     public void SetupDrawn() => level = StartLevel(drawList: true);
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
-    public void SetupEmpty()
-    {
-        empty = new HeadlessHost();
-        empty.Runtime.Scenes.Register("Empty", s => s.CreateObject("Nothing"));
-        empty.Runtime.Scenes.LoadImmediately("Empty");
-        empty.Step(120);
-    }
+    public void SetupEmpty() => empty = EmptyLevelHost.Start();
 
     private HeadlessHost StartLevel(bool drawList)
     {

@@ -41,13 +41,7 @@ public class TrapFrameBench
     }
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
-    public void SetupEmpty()
-    {
-        host = new HeadlessHost();
-        host.Runtime.Scenes.Register("Empty", s => s.CreateObject("Nothing"));
-        host.Runtime.Scenes.LoadImmediately("Empty");
-        host.Step(120);
-    }
+    public void SetupEmpty() => host = EmptyLevelHost.Start();
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
