@@ -77,9 +77,9 @@ public sealed class TrapRuleTests : IDisposable
     [InlineData("targets:list:7 targets2:8", "B C")]
     public void A_trigger_takes_every_object_its_targets_point_at_in_order(string properties, string names)
     {
-        string Property(string spec)
+        string Property(string written)
         {
-            var parts = spec.Split(':');
+            var parts = written.Split(':');
             return parts[1] == "list" ? Prop(parts[0], "list", ListOf([.. parts[2].Split(',').Select(int.Parse)])) : Prop(parts[0], "object", parts[1]);
         }
         var built = LevelMapFile.Open(Map("HiddenTrigger", string.Join(", ", properties.Split(' ').Select(Property))));
