@@ -119,8 +119,12 @@ internal static class ShapeMath
         return gap > ApartMargin * (1f + MathF.Max(reach.X, reach.Y) + travel);
     }
 
-    /// <summary>Gap, relative to the coordinates' size, beyond which rounding cannot make two boxes touch.</summary>
-    private const float ApartMargin = 1e-4f;
+    /// <summary>
+    /// Gap, relative to the coordinates' size, beyond which rounding cannot make two boxes touch: some 80 float steps at
+    /// any size, where the few roundings of a distance or a contact add up to a handful. A platform's rider sweeps keep
+    /// a skin (0.015) from what they carry, which this still tells apart across a level a few hundred units wide.
+    /// </summary>
+    private const float ApartMargin = 1e-5f;
 
     /// <summary>Four corners counter-clockwise from the lowest-left, as <see cref="Box"/> lays out a box at angle 0.</summary>
     private static bool IsAxisBox(ReadOnlySpan<Vector2> s) =>

@@ -19,7 +19,7 @@ public class ShapeMathTests
         var rnd = new Random(17);
         Span<Vector2> a = stackalloc Vector2[4];
         Span<Vector2> b = stackalloc Vector2[4];
-        float[] gaps = [0f, 1e-7f, 1e-5f, 1e-4f, 1.2e-4f, 1e-3f, 0.02f, 1f];
+        float[] gaps = [0f, 1e-7f, 1e-5f, 1.2e-5f, 2.4e-5f, 1e-4f, 1.2e-4f, 1e-3f, 0.02f, 1f];
         for (int i = 0; i < 40_000; i++)
         {
             float Next(float range) => ((float)rnd.NextDouble() * 2f - 1f) * range;
