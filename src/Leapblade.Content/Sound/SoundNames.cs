@@ -19,7 +19,9 @@ public static class SoundNames
     public const string TalkDetect = "talk-detect", BossIntro = "boss-intro";
     public const string Roar = "roar", Punch = "punch", BossHurt = "boss-hurt", BossDie = "boss-die";
 
+    public const string Jingle = "jingle", PickHero = "pick-hero";
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory", BossMusic = "boss";
+    public const string WorldMapMusic = "worldmap";
 
     public static readonly string[] Effects =
     [
@@ -31,7 +33,8 @@ public static class SoundNames
         Sword2, Miss, Break, Orb,
         Spear, Laser, Boulder, Growl,
         Roar, Punch, BossHurt, BossDie,
+        Jingle, PickHero,
     ];
 
-    public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic, BossMusic];
+    public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic, BossMusic, WorldMapMusic];
 }
