@@ -82,6 +82,7 @@ public static class StateDumper
                 WriteFinite(w, "doggePowerBar", player.doggePowerBar);
                 w.WriteString("layer", LayerMask.LayerToName(player.SceneObject.Layer));
                 w.WriteNumber("ghostCount", player.ghostSprite?.Count ?? 0);
+                w.WriteString("template", player.SceneObject.Name);
                 w.WriteEndObject();
             }
             WriteDashButton(w, runtime.FindObjectOfType<CooldownBtn>());
@@ -108,6 +109,7 @@ public static class StateDumper
             TalkStateDump.Write(w, runtime);
             BossStateDump.Write(w, runtime);
             OptionsStateDump.Write(w, runtime);
+            FrontEndStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";

@@ -32,8 +32,11 @@ public sealed class MainMenu_ChracterChoose : Component
 
     public string UnlockKey => GlobalValue.CharacterKey(characterID);
 
+    /// <summary>Free, or bought: as stored, also before the card has shown.</summary>
+    public bool IsUnlocked => unlockDefault || GlobalValue.Settings.GetInt(UnlockKey, 0) == 1;
+
     /// <summary>What <see cref="state"/> reads now ("" while locked).</summary>
-    public string StateText => !isUnlock ? "" : GlobalValue.ChoosenCharacter == characterID ? PickedText : ChooseText;
+    public string StateText => !IsUnlocked ? "" : GlobalValue.ChoosenCharacter == characterID ? PickedText : ChooseText;
 
     protected override void Awake()
     {
@@ -48,7 +51,7 @@ public sealed class MainMenu_ChracterChoose : Component
     protected override void Start()
     {
         soundManager = SoundManager.Instance;
-        isUnlock = unlockDefault || GlobalValue.Settings.GetInt(UnlockKey, 0) == 1;
+        isUnlock = IsUnlocked;
         UnlockButton?.SetActive(!isUnlock);
         if (pricetxt is not null) pricetxt.text = price.ToString(CultureInfo.InvariantCulture);
         ShowState();
