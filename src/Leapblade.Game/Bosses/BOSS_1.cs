@@ -26,7 +26,7 @@ namespace Leapblade.Game.Bosses;
 /// Decisions come from two streams of its own split off the run's decisions when it wakes: one for the
 /// schedule's delays and picks, one for the idle pauses after punches; so one boss never moves another's numbers.
 /// </summary>
-public class BOSS_1 : BossManager, ICanTakeDamage, IListener
+public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
 {
     public enum BOSSTYPE { BOSS = 0, SUPER_ENEMY = 1 }
     public enum PUNCHTYPE { Auto = 0, OnlySpeedAttack = 1, None = 2 }
@@ -329,18 +329,13 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
     }
 
     // ================= special attacks =================
-    // NOTE: the attacks' bodies come later; until then each starter returns with its flag clear, so the schedule moves on.
+    // Each attack lives in its own file (BOSS_1.<Attack>.cs).
+    // NOTE: an attack whose body is still a stub returns with its flag clear, so the schedule moves on.
 
-    public virtual void DisappearShowAction() { }
-    public virtual void ThrowStoneCoAction() { }
-    public virtual void SpeedAttackCoAction() { }
-    public virtual void SuperAttackCoAction() { }
-    public virtual void FallingObjectAttackCoAction() { }
     public virtual void FlyingAttackCoAction(bool throwStone, bool throwSpreadBullet) { }
     public virtual void TORNADOAttackCoAction() { }
     public virtual void BoomerangAttackCoAction() { }
 
-    public void AnimThrowAttack() { }
     public void AnimSpreadAttack() { }
     public void AnimTornatoAttack() { }
     public void AnimBoomerang() { }

@@ -1,0 +1,8 @@
+namespace Leapblade.Game.Bosses;
+
+public partial class BOSS_1
+{
+    public virtual void ThrowStoneCoAction() { }
+
+    public void AnimThrowAttack() { }
+}
