@@ -14,6 +14,7 @@ public static class ArtCatalogue
         new ArtSheet("dialogs", DialogArt.Pieces().ToList()),
         new ArtSheet("platforms", PlatformArt.Pieces().ToList()),
         new ArtSheet(TrapArt.SheetName, TrapArt.Pieces().ToList()),
+        new ArtSheet("boss-fx", BossFxArt.Pieces().ToList()),
         new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns, Extrude: 2),
     ];
 }
