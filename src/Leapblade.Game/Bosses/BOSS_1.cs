@@ -96,6 +96,8 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
     [RuntimeState] public Controller2D? controller;
     [RuntimeState] public Animator? anim;
     [RuntimeState] public CheckTargetHelper? checkTargetHelper;
+    /// <summary>Its own ghost trail, when it has one: the speed attack switches it on.</summary>
+    [RuntimeState] public GhostSprites? ghostSprite;
     public bool facingRight = true;
 
     // ---- working state ----
@@ -142,9 +144,39 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
         _direction = isFacingRight() ? Vector2.UnitX : -Vector2.UnitX;
         currentHealth = health;
 
-        // 4. streams of its own
+        // 4. the trail, off until an attack wants it
+        ghostSprite = GetComponent<GhostSprites>();
+        if (ghostSprite is not null) ghostSprite.allowGhost = false;
+
+        // 5. points that stay in the world while the boss moves
+        disappearPoints = DetachPoints(disappearPointGroup);
+
+        // 6. streams of its own
         decisions = Runtime.Random.Decisions.Split();
         reactions = Runtime.Random.Decisions.Split();
+    }
+
+    /// <summary>
+    /// The world positions of the objects under <paramref name="group"/> that stand apart from it, in hierarchy order;
+    /// the group then leaves the boss, so the points stay where they are while it moves.
+    /// </summary>
+    public static List<Vector2> DetachPoints(SceneObject? group)
+    {
+        var points = new List<Vector2>();
+        if (group is null) return points;
+        var origin = group.Transform.Position;
+        AddPointsUnder(group, origin, points);
+        group.SetParent(null);
+        return points;
+    }
+
+    private static void AddPointsUnder(SceneObject o, Vector2 origin, List<Vector2> points)
+    {
+        foreach (var child in o.Children)
+        {
+            if (child.Transform.Position != origin) points.Add(child.Transform.Position);
+            AddPointsUnder(child, origin, points);
+        }
     }
 
     /// <summary>The scheduler it owns: the one named by content, else one on its object or under it; never another boss's.</summary>
@@ -368,6 +400,7 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
         StopAllCoroutines();
         CancelInvoke();
         isAttackSpeed = disapearing = isSuperAttacking = isFallingObjectAttack = isFlyingAttack = isFlyingAttackPrepare = false;
+        if (ghostSprite is not null) ghostSprite.allowGhost = false;
         isBlinking = false;
         if (characterImage is not null) characterImage.color = objMat;
         anim?.SetBool(BossAnimParams.isDead, true);
