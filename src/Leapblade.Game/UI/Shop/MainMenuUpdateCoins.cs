@@ -1,4 +1,3 @@
-using System.Globalization;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
@@ -10,15 +9,7 @@ public sealed class MainMenuUpdateCoins : Component
 {
     public UIText? coins;
 
-    [RuntimeState] private int shown = int.MinValue;
+    [RuntimeState] private long shown = ShopTexts.Unshown;
 
-    protected override void Update()
-    {
-        if (coins is null) return;
-        int total = GlobalValue.SavedCoins;
-        // The text is made again only when the total changes: no string per frame.
-        if (total == shown) return;
-        shown = total;
-        coins.text = total.ToString(CultureInfo.InvariantCulture);
-    }
+    protected override void Update() => ShopTexts.Count(coins, ref shown, "", GlobalValue.SavedCoins);
 }
