@@ -5,9 +5,11 @@ using Leapblade.Content.Sound;
 using Leapblade.Content.Templates;
 using Leapblade.Engine;
 using Leapblade.Engine.Audio;
+using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.UI;
+using Leapblade.Game.UI.Shop;
 using static Leapblade.Content.Scenes.HomeWidgets;
 
 namespace Leapblade.Content.Scenes;
@@ -30,6 +32,13 @@ public static class CharacterCards
         panel.AddComponent(new UIGroup());
         home.Characters = panel;
         var pick = scene.Runtime.Content.TryLoad<AudioClip>(GameSounds.SoundPrefix + SoundNames.PickHero, out _);
+
+        // The coins to buy with, at the top right.
+        var coins = scene.CreateObject("Coins", panel);
+        coins.AddComponent(new UIImage { sprite = art.Get("ui/panel"), sliceBorder = UiArt.PanelBorder * 0.6f, size = new Vector2(210f, 70f), anchor = new Vector2(1f, 0f), pivot = new Vector2(1f, 0f), anchoredPosition = new Vector2(-28f, 24f) });
+        scene.CreateObject("Coin", coins).AddComponent(new UIImage { sprite = art.Get("ui/coin"), size = new Vector2(42f, 42f), anchor = new Vector2(0f, 0.5f), anchoredPosition = new Vector2(40f, 0f), raycastTarget = false });
+        var count = Label(coins, "Count", "", new Vector2(24f, 0f), 32f, Ink, new Vector2(120f, 40f), TextAlign.Left);
+        coins.AddComponent(new MainMenuUpdateCoins { coins = count });
 
         var heroes = HeroVariants.All;
         var templates = HeroVariants.Templates;

@@ -4,6 +4,7 @@ using Leapblade.Engine.Audio;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
+using Leapblade.Game.UI.Shop;
 
 namespace Leapblade.Game.UI;
 
@@ -72,7 +73,7 @@ public sealed class MainMenu_ChracterChoose : Component
         if (isUnlock) return;
         if (GlobalValue.SavedCoins < price)
         {
-            // NOTE: the not-enough-coins panel shows here once the shop's panel is in.
+            NotEnoughCoins.Instance?.ShowUp();
             return;
         }
         GlobalValue.SavedCoins -= price;

@@ -5,6 +5,7 @@ using Leapblade.Engine.Storage;
 using Leapblade.Game.Core;
 using Leapblade.Game.Players;
 using Leapblade.Game.UI;
+using Leapblade.Game.UI.Shop;
 
 namespace Leapblade.Game.Tests.UI;
 
@@ -34,6 +35,7 @@ public sealed class CharacterChoiceTests : IDisposable
         {
             Card(scene, 1, kai, free: true);
             Card(scene, 2, ember, free: false);
+            scene.CreateObject("NotEnoughCoins").AddComponent(new NotEnoughCoins { Panel = scene.CreateObject("Message") });
         });
         host.Runtime.Scenes.Register("Level", scene =>
         {
@@ -69,6 +71,7 @@ public sealed class CharacterChoiceTests : IDisposable
         Assert.Equal(199, GlobalValue.SavedCoins);
         Assert.False(host.Runtime.Settings.HasKey(GlobalValue.CharacterKey(2)));
         Assert.True(Card(2).UnlockButton!.ActiveSelf);
+        Assert.True(NotEnoughCoins.Instance!.IsShown);
     }
 
     [Fact]
