@@ -4,6 +4,7 @@ using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.UI;
+using Leapblade.Game.UI.Shop;
 
 namespace Leapblade;
 
@@ -20,6 +21,7 @@ internal static class FrontEndStateDump
                 home.finishGame, home.exitPanel, home.AskResetPanel, home.rateButton, LinkStandIn.Instance?.panel, home.options?.root];
             foreach (var panel in panels)
                 if (panel is { ActiveInHierarchy: true }) w.WriteStringValue(panel.Name);
+            if (NotEnoughCoins.Instance is { IsShown: true } message && message.Runtime == runtime) w.WriteStringValue(nameof(NotEnoughCoins));
         }
         w.WriteEndArray();
         w.WriteStartArray("texts");
