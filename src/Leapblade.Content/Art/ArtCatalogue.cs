@@ -6,7 +6,7 @@ public static class ArtCatalogue
     public static IReadOnlyList<ArtSheet> Sheets() =>
     [
         .. ForestBackground.Sheets(),
-        new ArtSheet("hero", HeroArt.Pieces().ToList()),
+        new ArtSheet("hero", [.. HeroArt.Pieces(), .. HeroArt.VariantPieces()]),
         new ArtSheet("enemies", [.. EnemyArt.Pieces(), .. RosterArt.Pieces(), .. EnemyFxArt.Pieces(), .. BossAttackArt.Pieces()]),
         new ArtSheet("fx", [.. EffectsArt.Pieces(), .. CombatArt.Pieces(), .. SvgFiles.Folder("props")]),
         new ArtSheet(PickupArt.SheetName, PickupArt.Pieces().ToList()),
@@ -14,6 +14,7 @@ public static class ArtCatalogue
         new ArtSheet("dialogs", DialogArt.Pieces().ToList()),
         new ArtSheet("platforms", PlatformArt.Pieces().ToList()),
         new ArtSheet(TrapArt.SheetName, TrapArt.Pieces().ToList()),
+        new ArtSheet("boss-fx", BossFxArt.Pieces().ToList()),
         new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns, Extrude: 2),
     ];
 }

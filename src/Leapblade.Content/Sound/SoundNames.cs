@@ -21,7 +21,9 @@ public static class SoundNames
     public const string BossThrow = "boss-throw", StoneBreak = "stone-break", BossSpeed = "boss-speed", Vanish = "vanish";
     public const string FlameCall = "flame-call", FlameBurn = "flame-burn", RowPrepare = "row-prepare", RowDrop = "row-drop", SpikeBurst = "spike-burst";
 
+    public const string Jingle = "jingle", PickHero = "pick-hero";
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory", BossMusic = "boss";
+    public const string WorldMapMusic = "worldmap";
 
     public static readonly string[] Effects =
     [
@@ -35,7 +37,8 @@ public static class SoundNames
         Roar, Punch, BossHurt, BossDie,
         BossThrow, StoneBreak, BossSpeed, Vanish,
         FlameCall, FlameBurn, RowPrepare, RowDrop, SpikeBurst,
+        Jingle, PickHero,
     ];
 
-    public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic, BossMusic];
+    public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic, BossMusic, WorldMapMusic];
 }

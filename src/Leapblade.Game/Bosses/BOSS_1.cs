@@ -364,14 +364,6 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
     // Each attack lives in its own file (BOSS_1.<Attack>.cs).
     // NOTE: an attack whose body is still a stub returns with its flag clear, so the schedule moves on.
 
-    public virtual void FlyingAttackCoAction(bool throwStone, bool throwSpreadBullet) { }
-    public virtual void TORNADOAttackCoAction() { }
-    public virtual void BoomerangAttackCoAction() { }
-
-    public void AnimSpreadAttack() { }
-    public void AnimTornatoAttack() { }
-    public void AnimBoomerang() { }
-
     // ================= damage =================
 
     public void TakeDamage(int damage, Vector2 force, SceneObject? instigator, Vector3 hitPoint)
@@ -403,6 +395,7 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
         if (ghostSprite is not null) ghostSprite.allowGhost = false;
         isBlinking = false;
         if (characterImage is not null) characterImage.color = objMat;
+        RemoveBoomerang();
         anim?.SetBool(BossAnimParams.isDead, true);
         DisableColliders();
 
@@ -497,7 +490,11 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
     public void IOnRespawn() { }
     public void IOnStopMovingOn() { }
     public void IOnStopMovingOff() { }
-    public void IGameOver() => StopAllCoroutines();
+    public void IGameOver()
+    {
+        RemoveBoomerang();
+        StopAllCoroutines();
+    }
 
     // ================= plumbing =================
 
