@@ -275,7 +275,7 @@ public static class StateDumper
     private const int ScrollsPerLevel = 3;
 
     /// <summary>A position or speed; one that is not finite (a map that threw the hero to infinity) is written as null, never refused.</summary>
-    private static void WriteFinite(Utf8JsonWriter w, string name, float value)
+    internal static void WriteFinite(Utf8JsonWriter w, string name, float value)
     {
         if (float.IsFinite(value)) w.WriteNumber(name, value);
         else w.WriteNull(name);
