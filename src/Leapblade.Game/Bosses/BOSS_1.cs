@@ -142,9 +142,35 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
         _direction = isFacingRight() ? Vector2.UnitX : -Vector2.UnitX;
         currentHealth = health;
 
-        // 4. streams of its own
+        // 4. hover points that stay in the world while the boss moves
+        flyPoints = DetachPoints(flyPointGroup);
+
+        // 5. streams of its own
         decisions = Runtime.Random.Decisions.Split();
         reactions = Runtime.Random.Decisions.Split();
+    }
+
+    /// <summary>
+    /// The world positions of the objects under <paramref name="group"/> that stand apart from it, in hierarchy order;
+    /// the group then leaves the boss, so the points stay where they are while it moves.
+    /// </summary>
+    public static List<Vector2> DetachPoints(SceneObject? group)
+    {
+        var points = new List<Vector2>();
+        if (group is null) return points;
+        var origin = group.Transform.Position;
+        AddPointsUnder(group, origin, points);
+        group.SetParent(null);
+        return points;
+    }
+
+    private static void AddPointsUnder(SceneObject o, Vector2 origin, List<Vector2> points)
+    {
+        foreach (var child in o.Children)
+        {
+            if (child.Transform.Position != origin) points.Add(child.Transform.Position);
+            AddPointsUnder(child, origin, points);
+        }
     }
 
     /// <summary>The scheduler it owns: the one named by content, else one on its object or under it; never another boss's.</summary>
