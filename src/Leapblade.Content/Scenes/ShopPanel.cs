@@ -56,7 +56,8 @@ public static class ShopPanel
 
     /// <summary>
     /// The shop panel on <paramref name="canvas"/>, hidden, and the message panel after it (so call this after the
-    /// panels the message must cover). <paramref name="onBack"/> shows the panel the shop was opened from.
+    /// panels the message must cover). <paramref name="onBack"/> (the back button) hides the shop and shows the panel it
+    /// was opened from; the back key is the opener's to read, passing it by while <see cref="NotEnoughCoins.HoldsInput"/>.
     /// </summary>
     public static SceneObject Build(Scene scene, SceneObject canvas, GameArt art, Action onBack)
     {
@@ -77,8 +78,8 @@ public static class ShopPanel
         for (int i = 0; i < Upgrades.Count; i++) UpgradeRow(scene, board, art, Upgrades[i], new Vector2(RightX, -180f + i * 96f));
 
         var back = MenuWidgets.Button(scene, board, BackButtonName, "Back", art, new Vector2(200f, 56f), new Vector2(0f, 296f), 28f);
-        var screen = root.AddComponent(new ShopScreen { onBack = onBack, firstFocus = first });
-        back.onClick.AddListener(screen.GoBack);
+        root.AddComponent(new ShopScreen { firstFocus = first });
+        back.onClick.AddListener(() => onBack());
         root.SetActive(false);
 
         BuildMessage(scene, canvas, art);

@@ -151,7 +151,7 @@ public sealed class ShopRunTests : IDisposable
     }
 
     [Fact]
-    public void Short_of_coins_the_list_shows_the_message_and_escape_closes_it_before_the_shop()
+    public void Short_of_coins_the_list_shows_the_message_and_escape_closes_it_leaving_the_shop_open()
     {
         OpenShop(coins: 5);
         Click(ShopPanel.BuyGodCharmButtonName);
