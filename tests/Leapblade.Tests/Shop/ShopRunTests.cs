@@ -165,6 +165,26 @@ public sealed class ShopRunTests : IDisposable
         Assert.Equal(5, GlobalValue.SavedCoins);
     }
 
+    private static readonly Key[] Walk = [Key.Right, Key.Down, Key.Down, Key.Right, Key.Up, Key.Left, Key.Left, Key.Up];
+
+    [Fact]
+    public void A_shown_shop_with_the_focus_moving_allocates_nothing_per_frame_once_warm()
+    {
+        OpenShop(coins: 1000);
+        Engine.Rendering.RenderWorld.Of(host!.Runtime).AlwaysBuild = true;
+        void Loop()
+        {
+            foreach (var key in Walk)
+            {
+                host.Input.Press(key);
+                host.Step(2);
+                host.Input.Release(key);
+                host.Step(10);
+            }
+        }
+        Assert.Equal(0, Engine.Diagnostics.Allocations.Measure(Loop, warmUp: 2, measured: 3));
+    }
+
     // ---- the level reads the upgrades as it starts ----
 
     private JsonElement LevelStartState(Action<StoredSettings> store)
