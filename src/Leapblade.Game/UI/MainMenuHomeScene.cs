@@ -6,7 +6,6 @@ using Leapblade.Engine.Timing;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
 using Leapblade.Game.Input;
-using Leapblade.Game.UI.Shop;
 
 namespace Leapblade.Game.UI;
 
@@ -163,7 +162,7 @@ public sealed class MainMenuHomeScene : Component
 
         // The options and controls screens and the not-enough-coins message take their own keys.
         if (isLoading || Time.FrameCount < backFromFrame || options is { IsOpen: true } || controls is { IsOpen: true }
-            || NotEnoughCoins.Instance is { HoldsInput: true }) return;
+            || Leapblade.Game.UI.Shop.NotEnoughCoins.Instance is { HoldsInput: true }) return;
         if (ControlsMenu.WantsBack(Input)) GoBack();
         else if (GameControls.WasPressed(Input, PlayerAction.Accept)) SubmitBySpace();
     }
