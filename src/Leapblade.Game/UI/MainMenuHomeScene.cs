@@ -160,8 +160,9 @@ public sealed class MainMenuHomeScene : Component
         bool rate = !GlobalValue.isOpenRateButton;
         if (rateButton is not null && rateButton.ActiveSelf != rate) rateButton.SetActive(rate);
 
-        // The options and controls screens take their own keys.
-        if (isLoading || Time.FrameCount < backFromFrame || options is { IsOpen: true } || controls is { IsOpen: true }) return;
+        // The options and controls screens and the not-enough-coins message take their own keys.
+        if (isLoading || Time.FrameCount < backFromFrame || options is { IsOpen: true } || controls is { IsOpen: true }
+            || Leapblade.Game.UI.Shop.NotEnoughCoins.Instance is { HoldsInput: true }) return;
         if (ControlsMenu.WantsBack(Input)) GoBack();
         else if (GameControls.WasPressed(Input, PlayerAction.Accept)) SubmitBySpace();
     }
