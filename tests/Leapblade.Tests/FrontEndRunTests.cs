@@ -123,7 +123,7 @@ public sealed class FrontEndRunTests : IDisposable
         Assert.Equal((GameScenes.Playing, 1, "Playing"), (playing.GetProperty("scene").GetString(), playing.GetProperty("level").GetInt32(), playing.GetProperty("gameState").GetString()));
         Assert.Equal(HeroVariants.Ember.TemplateName, playing.GetProperty("player").GetProperty("template").GetString());
         // The dart's first step adds its power to the dart the picked hero throws.
-        int dartStep = (int)ShopPanel.Upgrades.Single(u => u.type == Game.UI.Shop.UPGRADE_ITEM_TYPE.dart).steps[0].power;
+        int dartStep = (int)ShopPanel.Upgrades.Single(u => u.type == UPGRADE_ITEM_TYPE.dart).steps[0].power;
         Assert.Equal(new Game.Players.RangeAttack().normalDamage + dartStep, playing.GetProperty("player").GetProperty("attack").GetProperty("dartDamage").GetInt32());
         var reread = new StoredSettings(Path.Combine(DataDir, "progress.json"), new Engine.Diagnostics.Log());
         Assert.Equal(1, reread.GetInt("dart", 0));
