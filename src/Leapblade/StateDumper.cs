@@ -95,6 +95,7 @@ public static class StateDumper
                 WriteFinite(w, "doggePowerBar", player.doggePowerBar);
                 w.WriteString("layer", LayerMask.LayerToName(player.SceneObject.Layer));
                 w.WriteNumber("ghostCount", player.ghostSprite?.Count ?? 0);
+                w.WriteString("template", player.SceneObject.Name);
                 WriteAttack(w, player);
                 w.WriteEndObject();
             }
@@ -122,6 +123,7 @@ public static class StateDumper
             TalkStateDump.Write(w, runtime);
             BossStateDump.Write(w, runtime);
             OptionsStateDump.Write(w, runtime);
+            FrontEndStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
