@@ -6,14 +6,15 @@ public static class ArtCatalogue
     public static IReadOnlyList<ArtSheet> Sheets() =>
     [
         .. ForestBackground.Sheets(),
-        new ArtSheet("hero", HeroArt.Pieces().ToList()),
-        new ArtSheet("enemies", [.. EnemyArt.Pieces(), .. RosterArt.Pieces(), .. EnemyFxArt.Pieces()]),
+        new ArtSheet("hero", [.. HeroArt.Pieces(), .. HeroArt.VariantPieces()]),
+        new ArtSheet("enemies", [.. EnemyArt.Pieces(), .. RosterArt.Pieces(), .. EnemyFxArt.Pieces(), .. BossAttackArt.Pieces()]),
         new ArtSheet("fx", [.. EffectsArt.Pieces(), .. CombatArt.Pieces(), .. SvgFiles.Folder("props")]),
         new ArtSheet(PickupArt.SheetName, PickupArt.Pieces().ToList()),
         new ArtSheet("ui", [.. UiArt.Pieces(), .. SvgFiles.Folder("ui")]),
         new ArtSheet("dialogs", DialogArt.Pieces().ToList()),
         new ArtSheet("platforms", PlatformArt.Pieces().ToList()),
         new ArtSheet(TrapArt.SheetName, TrapArt.Pieces().ToList()),
+        new ArtSheet("boss-fx", BossFxArt.Pieces().ToList()),
         new ArtSheet(World1Tiles.SheetName, World1Tiles.Pieces(), SheetLayout.Grid, World1Tiles.Columns, Extrude: 2),
     ];
 }
