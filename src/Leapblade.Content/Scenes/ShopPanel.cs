@@ -15,7 +15,9 @@ namespace Leapblade.Content.Scenes;
 /// The shop's look on the home scene's canvas: on the left the packs (darts, lives, a video) and the single
 /// consumables, on the right the upgrade rows with their step tables, the coin counter on top and Back at the
 /// foot; beside it the not-enough-coins message, which the character cards use too. Arrows move the focus as
-/// the buttons stand: the packs in a row, the consumables and the upgrades in a column each.
+/// the buttons stand: the shop opens on the darts pack; Right goes along the packs, Down from the darts pack runs
+/// down the consumables (life, dart, power dart, god charm), Right from one of them reaches the upgrade row
+/// beside it, and Down at the foot of either column reaches Back.
 /// </summary>
 public static class ShopPanel
 {
