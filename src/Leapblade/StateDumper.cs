@@ -95,6 +95,7 @@ public static class StateDumper
                 WriteFinite(w, "doggePowerBar", player.doggePowerBar);
                 w.WriteString("layer", LayerMask.LayerToName(player.SceneObject.Layer));
                 w.WriteNumber("ghostCount", player.ghostSprite?.Count ?? 0);
+                w.WriteString("template", player.SceneObject.Name);
                 WriteAttack(w, player);
                 w.WriteEndObject();
             }
@@ -122,6 +123,7 @@ public static class StateDumper
             TalkStateDump.Write(w, runtime);
             BossStateDump.Write(w, runtime);
             OptionsStateDump.Write(w, runtime);
+            FrontEndStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -289,7 +291,7 @@ public static class StateDumper
     private const int ScrollsPerLevel = 3;
 
     /// <summary>A position or speed; one that is not finite (a map that threw the hero to infinity) is written as null, never refused.</summary>
-    private static void WriteFinite(Utf8JsonWriter w, string name, float value)
+    internal static void WriteFinite(Utf8JsonWriter w, string name, float value)
     {
         if (float.IsFinite(value)) w.WriteNumber(name, value);
         else w.WriteNull(name);

@@ -226,7 +226,7 @@ public sealed class MainMenuHomeScene : Component
         StartMenu?.SetActive(false);
         // The map turns to its opening page as the panel shows; the focus goes there after.
         ShowPanel(WorldsChoose, null);
-        FocusOn(WorldsChoose, NextLevelButton() ?? worldsChooseFocus);
+        FocusOn(WorldsChoose, MapFocus());
         if (soundManager?.musicWorldChoose is { } music) PlayMusicOnce(music);
     }
 
@@ -235,8 +235,11 @@ public sealed class MainMenuHomeScene : Component
     {
         if (levelProblemText is not null) levelProblemText.text = problem;
         ShowPanel(WorldsChoose, null);
-        FocusOn(WorldsChoose, NextLevelButton() ?? worldsChooseFocus);
+        FocusOn(WorldsChoose, MapFocus());
     }
+
+    /// <summary>The next level to play on the page in view; on a page with none open, the way back to one.</summary>
+    private UISelectable? MapFocus() => NextLevelButton() ?? (map?.btnPre is { interactable: true } previous ? previous : worldsChooseFocus);
 
     /// <summary>Back to the start menu from the level map.</summary>
     public void OpenStartMenu()
