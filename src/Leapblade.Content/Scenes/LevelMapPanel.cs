@@ -60,7 +60,7 @@ public static class LevelMapPanel
 
         var back = Button(panel, BackButtonName, "Back", art, new Vector2(170f, 62f), Vector2.Zero, 28f, () => home.OpenStartMenu());
         back.anchor = back.pivot = new Vector2(0f, 1f);
-        back.anchoredPosition = new Vector2(28f, -26f);
+        back.anchoredPosition = new Vector2(60f, -26f);
         home.worldsChooseFocus = back;
 
         // ---- the cover the pages turn behind, over everything of the map ----
@@ -86,7 +86,7 @@ public static class LevelMapPanel
             missing |= !exists;
             LevelButton(scene, board, art, level, exists, LevelButtonPlace(i));
         }
-        if (missing) Label(board, "Not built", NotBuiltText, new Vector2(0f, 166f), 18f, Ink, new Vector2(700f, 24f));
+        if (missing) Label(board, "Not built", NotBuiltText, new Vector2(0f, 158f), 18f, Ink, new Vector2(700f, 24f));
     }
 
     /// <summary>Rows of <see cref="LevelsPerRow"/>, left to right and top to bottom, so arrows move as they look.</summary>

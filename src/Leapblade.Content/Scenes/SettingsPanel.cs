@@ -50,7 +50,7 @@ public static class SettingsPanel
         }
         var back = Button(panel, BackButtonName, "Back", art, new Vector2(170f, 62f), Vector2.Zero, 28f, () => home.OpenSettings(false));
         back.anchor = back.pivot = new Vector2(0f, 1f);
-        back.anchoredPosition = new Vector2(28f, -26f);
+        back.anchoredPosition = new Vector2(60f, -26f);
         home.settingsFocus = sound;
 
         BuildQuestions(scene, canvas, art, home, reset);

@@ -150,6 +150,7 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
 
         // 5. points that stay in the world while the boss moves
         disappearPoints = DetachPoints(disappearPointGroup);
+        flyPoints = DetachPoints(flyPointGroup);
 
         // 6. streams of its own
         decisions = Runtime.Random.Decisions.Split();

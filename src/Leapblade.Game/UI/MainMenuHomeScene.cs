@@ -160,8 +160,9 @@ public sealed class MainMenuHomeScene : Component
         bool rate = !GlobalValue.isOpenRateButton;
         if (rateButton is not null && rateButton.ActiveSelf != rate) rateButton.SetActive(rate);
 
-        // The options and controls screens take their own keys.
-        if (isLoading || Time.FrameCount < backFromFrame || options is { IsOpen: true } || controls is { IsOpen: true }) return;
+        // The options and controls screens and the not-enough-coins message take their own keys.
+        if (isLoading || Time.FrameCount < backFromFrame || options is { IsOpen: true } || controls is { IsOpen: true }
+            || Leapblade.Game.UI.Shop.NotEnoughCoins.Instance is { HoldsInput: true }) return;
         if (ControlsMenu.WantsBack(Input)) GoBack();
         else if (GameControls.WasPressed(Input, PlayerAction.Accept)) SubmitBySpace();
     }
@@ -225,7 +226,7 @@ public sealed class MainMenuHomeScene : Component
         StartMenu?.SetActive(false);
         // The map turns to its opening page as the panel shows; the focus goes there after.
         ShowPanel(WorldsChoose, null);
-        FocusOn(WorldsChoose, NextLevelButton() ?? worldsChooseFocus);
+        FocusOn(WorldsChoose, MapFocus());
         if (soundManager?.musicWorldChoose is { } music) PlayMusicOnce(music);
     }
 
@@ -234,8 +235,11 @@ public sealed class MainMenuHomeScene : Component
     {
         if (levelProblemText is not null) levelProblemText.text = problem;
         ShowPanel(WorldsChoose, null);
-        FocusOn(WorldsChoose, NextLevelButton() ?? worldsChooseFocus);
+        FocusOn(WorldsChoose, MapFocus());
     }
+
+    /// <summary>The next level to play on the page in view; on a page with none open, the way back to one.</summary>
+    private UISelectable? MapFocus() => NextLevelButton() ?? (map?.btnPre is { interactable: true } previous ? previous : worldsChooseFocus);
 
     /// <summary>Back to the start menu from the level map.</summary>
     public void OpenStartMenu()

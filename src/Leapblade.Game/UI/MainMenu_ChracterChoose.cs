@@ -4,6 +4,7 @@ using Leapblade.Engine.Audio;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
+using Leapblade.Game.UI.Shop;
 
 namespace Leapblade.Game.UI;
 
@@ -32,8 +33,11 @@ public sealed class MainMenu_ChracterChoose : Component
 
     public string UnlockKey => GlobalValue.CharacterKey(characterID);
 
+    /// <summary>Free, or bought: as stored, also before the card has shown.</summary>
+    public bool IsUnlocked => unlockDefault || GlobalValue.Settings.GetInt(UnlockKey, 0) == 1;
+
     /// <summary>What <see cref="state"/> reads now ("" while locked).</summary>
-    public string StateText => !isUnlock ? "" : GlobalValue.ChoosenCharacter == characterID ? PickedText : ChooseText;
+    public string StateText => !IsUnlocked ? "" : GlobalValue.ChoosenCharacter == characterID ? PickedText : ChooseText;
 
     protected override void Awake()
     {
@@ -48,7 +52,7 @@ public sealed class MainMenu_ChracterChoose : Component
     protected override void Start()
     {
         soundManager = SoundManager.Instance;
-        isUnlock = unlockDefault || GlobalValue.Settings.GetInt(UnlockKey, 0) == 1;
+        isUnlock = IsUnlocked;
         UnlockButton?.SetActive(!isUnlock);
         if (pricetxt is not null) pricetxt.text = price.ToString(CultureInfo.InvariantCulture);
         ShowState();
@@ -69,7 +73,7 @@ public sealed class MainMenu_ChracterChoose : Component
         if (isUnlock) return;
         if (GlobalValue.SavedCoins < price)
         {
-            // NOTE: the not-enough-coins panel shows here once the shop's panel is in.
+            NotEnoughCoins.Instance?.ShowUp();
             return;
         }
         GlobalValue.SavedCoins -= price;
