@@ -25,16 +25,18 @@ public sealed class FrontEndRunTests : IDisposable
 
     private string DataDir => Path.Combine(dir, "data");
 
-    /// <summary>A run of the app: the keys one after another from the menu's first moment; the samples by frame.</summary>
+    /// <summary>A run of the app: the keys (or "pad:…" buttons) one after another from the menu's first moment; the samples by frame.</summary>
     private Dictionary<int, JsonElement> Run(string[] keys, int framesAfter)
     {
         var script = Path.Combine(dir, "keys.txt");
-        File.WriteAllLines(script, keys.SelectMany((k, i) => new[] { $"{MenuReady + i * Gap} press key:{k}", $"{MenuReady + i * Gap + 2} release key:{k}" }));
+        File.WriteAllLines(script, keys.SelectMany((k, i) => new[] { $"{MenuReady + i * Gap} press {Input(k)}", $"{MenuReady + i * Gap + 2} release {Input(k)}" }));
         var dump = Path.Combine(dir, "dump.jsonl");
         int frames = MenuReady + keys.Length * Gap + framesAfter;
         Assert.Equal(0, Program.Main(["--headless", "--frames", frames.ToString(), "--data-dir", DataDir, "--input", script, "--dump-state", dump, "--dump-every", Every.ToString()]));
         return File.ReadAllLines(dump).Select(l => JsonDocument.Parse(l).RootElement).ToDictionary(e => e.GetProperty("frame").GetInt32());
     }
+
+    private static string Input(string key) => key.Contains(':') ? key : "key:" + key;
 
     /// <summary>The sample just before key number <paramref name="key"/> is pressed (what the keys before it did).</summary>
     private static JsonElement Before(Dictionary<int, JsonElement> samples, int key)
@@ -137,5 +139,25 @@ public sealed class FrontEndRunTests : IDisposable
         var replayed = second[second.Keys.Max()];
         Assert.Equal(1, replayed.GetProperty("level").GetInt32());
         Assert.Equal(HeroVariants.Ember.TemplateName, replayed.GetProperty("player").GetProperty("template").GetString());
+    }
+
+    [Fact]
+    public void The_pad_walks_the_same_panels_and_its_back_button_asks_before_leaving()
+    {
+        string[] buttons =
+        [
+            "pad:DpadRight", "pad:A",                 // 0-1: the settings
+            "pad:B",                                  // 2: back to the title
+            "pad:A",                                  // 3: Play: the map
+            "pad:DpadDown", "pad:DpadRight", "pad:A", // 4-6: past the locked row down to the next arrow, which turns the page
+            "pad:B", "pad:B",                         // 7-8: the title, then the question whether to leave
+        ];
+        var samples = Run(buttons, framesAfter: 30);
+        Assert.Contains("Settings", Panels(Before(samples, 2)));
+        Assert.Contains("WorldsChoose", Panels(Before(samples, 4)));
+        Assert.Equal(1, Before(samples, 7).GetProperty("map").GetProperty("page").GetInt32());
+        var last = samples[samples.Keys.Max()];
+        Assert.Contains("exitPanel", Panels(last));
+        Assert.Equal(SettingsPanel.ExitNoName, last.GetProperty("ui").GetProperty("focus").GetString());
     }
 }
