@@ -393,4 +393,28 @@ public sealed class MainMenuTests : IDisposable
         standIn.Close();
         Assert.True(menu.interactable);
     }
+
+    [Fact]
+    public void Reset_wipes_everything_and_unlock_all_opens_every_level_each_reloading_the_scene()
+    {
+        GlobalValue.LevelHighest = 7;
+        GlobalValue.SavedCoins = 50;
+        Build();
+        var reset = host.Scene.CreateObject("Reset").AddComponent(new ResetData());
+        host.Step();
+        reset.UnlockAll();
+        host.Step(2);
+        Assert.Equal(9999, GlobalValue.LevelHighest);
+        Assert.Equal(int.MaxValue, store.GetInt(GlobalValue.WorldReached, 0));
+        Assert.Equal(10000, store.GetInt("99", 0));
+        Assert.Equal(50, GlobalValue.SavedCoins);     // nothing else is touched
+        Assert.Equal(["Menu"], loaded);
+
+        reset = host.Scene.CreateObject("Reset").AddComponent(new ResetData());
+        host.Step();
+        reset.Reset();
+        host.Step(2);
+        Assert.Empty(store.Keys);
+        Assert.Equal(["Menu", "Menu"], loaded);
+    }
 }
