@@ -48,6 +48,8 @@ public sealed class MainMenuHomeScene : Component
     /// <summary>On the <see cref="LoadingScreen"/>: the bar and percent that follow the load.</summary>
     public LoadingPanel? loadingPanel;
     public MapControllerUI? map;
+    /// <summary>The how-to-play panel, a question over the settings.</summary>
+    public MainMenuHelper? helper;
 
     // ---- opening and navigation ----
     /// <summary>A full-screen cover that fades out when the scene opens.</summary>
@@ -103,6 +105,7 @@ public sealed class MainMenuHomeScene : Component
         }
         else finishGame?.SetActive(false);
         if (LinkStandIn.Instance is { } standIn && standIn.Runtime == Runtime) standIn.onShown = ShowQuestionOver;
+        if (helper is not null) helper.onShown = ShowQuestionOver;
     }
 
     protected override void Start()
@@ -171,6 +174,7 @@ public sealed class MainMenuHomeScene : Component
     private void GoBack()
     {
         if (LinkStandIn.Instance is { IsOpen: true } standIn && standIn.Runtime == Runtime) standIn.Close();
+        else if (helper is { IsShown: true }) helper.HideHelper();
         else if (exitPanel is { ActiveSelf: true }) TurnExitPanel(false);
         else if (AskResetPanel is { ActiveSelf: true }) AskReset(false);
         else if (finishGame is { ActiveSelf: true }) FinishGame(false);
