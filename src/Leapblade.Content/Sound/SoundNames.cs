@@ -18,6 +18,8 @@ public static class SoundNames
     public const string Burrow = "burrow", Summon = "summon", Rush = "rush";
     public const string TalkDetect = "talk-detect", BossIntro = "boss-intro";
     public const string Roar = "roar", Punch = "punch", BossHurt = "boss-hurt", BossDie = "boss-die";
+    public const string BossCharge = "boss-charge", BossDive = "boss-dive", BossSlam = "boss-slam", BossSpread = "boss-spread";
+    public const string Tornado = "tornado", BoomerangThrow = "boomerang-throw", BoomerangCatch = "boomerang-catch";
 
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory", BossMusic = "boss";
 
@@ -31,6 +33,7 @@ public static class SoundNames
         Sword2, Miss, Break, Orb,
         Spear, Laser, Boulder, Growl,
         Roar, Punch, BossHurt, BossDie,
+        BossCharge, BossDive, BossSlam, BossSpread, Tornado, BoomerangThrow, BoomerangCatch,
     ];
 
     public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic, BossMusic];
