@@ -6,8 +6,8 @@ public static class ArtCatalogue
     public static IReadOnlyList<ArtSheet> Sheets() =>
     [
         .. ForestBackground.Sheets(),
-        new ArtSheet("hero", HeroArt.Pieces().ToList()),
-        new ArtSheet("enemies", [.. EnemyArt.Pieces(), .. RosterArt.Pieces(), .. EnemyFxArt.Pieces()]),
+        new ArtSheet("hero", [.. HeroArt.Pieces(), .. HeroArt.VariantPieces()]),
+        new ArtSheet("enemies", [.. EnemyArt.Pieces(), .. RosterArt.Pieces(), .. EnemyFxArt.Pieces(), .. BossAttackArt.Pieces()]),
         new ArtSheet("fx", [.. EffectsArt.Pieces(), .. CombatArt.Pieces(), .. SvgFiles.Folder("props")]),
         new ArtSheet(PickupArt.SheetName, PickupArt.Pieces().ToList()),
         new ArtSheet("ui", [.. UiArt.Pieces(), .. SvgFiles.Folder("ui")]),

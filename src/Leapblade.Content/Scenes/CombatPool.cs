@@ -63,6 +63,7 @@ public static class CombatPool
     /// <summary>A boss's effects and what its spread and tornadoes shoot (each tornado two whirlwinds, two rounds of them).</summary>
     private static void AddBossAttacks(SpawnSystemHelper pool, BOSS_1 boss)
     {
+        Add(pool, boss.disappearFX, BossEffectCopies);
         Add(pool, boss.FlyingAttackBeginFX, BossEffectCopies);
         Add(pool, boss.FlyingAttackEndFX, BossEffectCopies);
         if (boss.spreadBullet?.Root.GetComponent<SpreadBullet>() is { } ring)

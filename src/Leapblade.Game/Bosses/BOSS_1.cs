@@ -96,6 +96,8 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
     [RuntimeState] public Controller2D? controller;
     [RuntimeState] public Animator? anim;
     [RuntimeState] public CheckTargetHelper? checkTargetHelper;
+    /// <summary>Its own ghost trail, when it has one: the speed attack switches it on.</summary>
+    [RuntimeState] public GhostSprites? ghostSprite;
     public bool facingRight = true;
 
     // ---- working state ----
@@ -142,10 +144,15 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
         _direction = isFacingRight() ? Vector2.UnitX : -Vector2.UnitX;
         currentHealth = health;
 
-        // 4. hover points that stay in the world while the boss moves
+        // 4. the trail, off until an attack wants it
+        ghostSprite = GetComponent<GhostSprites>();
+        if (ghostSprite is not null) ghostSprite.allowGhost = false;
+
+        // 5. points that stay in the world while the boss moves
+        disappearPoints = DetachPoints(disappearPointGroup);
         flyPoints = DetachPoints(flyPointGroup);
 
-        // 5. streams of its own
+        // 6. streams of its own
         decisions = Runtime.Random.Decisions.Split();
         reactions = Runtime.Random.Decisions.Split();
     }
@@ -386,6 +393,7 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
         StopAllCoroutines();
         CancelInvoke();
         isAttackSpeed = disapearing = isSuperAttacking = isFallingObjectAttack = isFlyingAttack = isFlyingAttackPrepare = false;
+        if (ghostSprite is not null) ghostSprite.allowGhost = false;
         isBlinking = false;
         if (characterImage is not null) characterImage.color = objMat;
         RemoveBoomerang();
