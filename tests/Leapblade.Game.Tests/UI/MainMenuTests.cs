@@ -372,4 +372,25 @@ public sealed class MainMenuTests : IDisposable
         Assert.Same(home.startMenuFocus, canvas.Focused);
         Assert.False(host.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void Rating_from_the_finished_game_panel_keeps_the_menu_behind_the_stand_in_until_that_closes_too()
+    {
+        GlobalValue.LevelHighest = 30;
+        var (_, standIn) = RateParts();
+        var finish = host.Scene.CreateObject("finishGame", host.Runtime.FindByName("Canvas"));
+        home.finishGame = finish;
+        home.StartMenu!.AddComponent(new UIGroup());
+        host.Step(60);
+        home.FinishGame(true);
+        var menu = home.StartMenu.GetComponent<UIGroup>()!;
+        Assert.False(menu.interactable);
+
+        home.OpenStoreLink();             // the finished panel goes, the store's stand-in comes
+        Assert.False(finish.ActiveSelf);
+        Assert.True(standIn.IsOpen);
+        Assert.False(menu.interactable);
+        standIn.Close();
+        Assert.True(menu.interactable);
+    }
 }
