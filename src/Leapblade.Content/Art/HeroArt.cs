@@ -38,6 +38,38 @@ public static class HeroArt
                 yield return new ArtPiece($"hero/{clip}/{i}", $"{Source}, {clip} frame {i}", RasterSize, RasterSize, Pivot, Document(RasterSize, RasterSize, Draw(PoseFor(clip, i, frames)), $"0 0 {Size} {Size}"));
     }
 
+    /// <summary>
+    /// The two other heroes: the same rig and poses in other clothes and hair, each colour of the hero's palette
+    /// swapped for another of the game's palette (light, base and shade together, so the shading reads the same).
+    /// </summary>
+    public static readonly (string Prefix, IReadOnlyDictionary<string, string> Recolour)[] Variants =
+    [
+        ("hero-ember", Swaps(
+            (Palette.TunicLight, "#ffb36b"), (Palette.Tunic, "#e0662f"), (Palette.TunicShade, "#a8431f"),
+            (Palette.ScarfLight, Palette.GoldLight), (Palette.Scarf, Palette.Gold), (Palette.ScarfShade, Palette.GoldShade),
+            (Palette.HairLight, Palette.InkSoft), (Palette.Hair, Palette.Ink), (Palette.HairShade, "#2a1f3a"))),
+        ("hero-wren", Swaps(
+            (Palette.TunicLight, Palette.LeafLight), (Palette.Tunic, Palette.Leaf), (Palette.TunicShade, Palette.LeafShade),
+            (Palette.ScarfLight, Palette.SlimeLight), (Palette.Scarf, Palette.Slime), (Palette.ScarfShade, Palette.SlimeShade),
+            (Palette.HairLight, "#fff0b8"), (Palette.Hair, "#e8c06a"), (Palette.HairShade, "#b88a3a"))),
+    ];
+
+    private static Dictionary<string, string> Swaps(params (string From, string To)[] pairs)
+        => pairs.ToDictionary(p => p.From, p => p.To, StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Every clip of every other hero, named like the hero's with the variant's prefix ("hero-ember/run/3").</summary>
+    public static IEnumerable<ArtPiece> VariantPieces()
+    {
+        foreach (var (prefix, recolour) in Variants)
+            foreach (var piece in Pieces())
+                yield return piece with
+                {
+                    Name = prefix + piece.Name["hero".Length..],
+                    Source = $"{piece.Source}, recoloured as {prefix}",
+                    Svg = System.Text.RegularExpressions.Regex.Replace(piece.Svg, "#[0-9a-fA-F]{6}", m => recolour.TryGetValue(m.Value, out var to) ? to : m.Value),
+                };
+    }
+
     internal enum Face { Calm, Determined, Hurt }
 
     /// <summary>

@@ -4,13 +4,13 @@ using Leapblade.Engine.Scenes;
 namespace Leapblade.Content.Scenes;
 
 /// <summary>
-/// Steps a sprite renderer through a list of frame sequences, each played <see cref="loopsPerClip"/> times.
+/// Steps a sprite renderer (or a UI picture) through a list of frame sequences, each played <see cref="loopsPerClip"/> times.
 /// NOTE: a stand-in for the animation state machine, used where art is only shown, not played.
 /// </summary>
 public sealed class FrameCycler : Component
 {
     public List<IReadOnlyList<Sprite>> clips = [];
-    public SpriteRenderer? target;
+    public Engine.Animation.IAnimatedVisual? target;
     public float framesPerSecond = 10f;
     public int loopsPerClip = 2;
     public float phase;               // s
@@ -32,7 +32,7 @@ public sealed class FrameCycler : Component
             int span = Math.Max(1, c.Count) * loopsPerClip;
             if (at < span)
             {
-                if (c.Count > 0) target.sprite = c[at % c.Count];
+                if (c.Count > 0) target.Sprite = c[at % c.Count];
                 return;
             }
             at -= span;

@@ -43,7 +43,7 @@ public static class LevelMenus
     private static readonly Color Gold = new(1f, 0.83f, 0.26f);
     private static readonly Color Dim = new(0.05f, 0.04f, 0.09f, 0.6f);
 
-    public static MenuManager Build(Scene scene, int level)
+    public static MenuManager Build(Scene scene)
     {
         var art = GameArt.Install(scene.Runtime);
         Sprite? Art(string name) => art.TryGet(name, out var s) ? s : null;
@@ -56,7 +56,7 @@ public static class LevelMenus
         };
 
         BuildHud(scene, root, menu, art);
-        BuildStart(scene, root, menu, art, level);
+        BuildStart(scene, root, menu, art);
         BuildPause(scene, root, menu, art);
         BuildSaveMe(scene, root, menu, art);
         BuildGameOver(scene, root, menu, art);
@@ -160,12 +160,16 @@ public static class LevelMenus
 
     // ================= start =================
 
-    private static void BuildStart(Scene scene, SceneObject root, MenuManager menu, GameArt art, int level)
+    private static void BuildStart(Scene scene, SceneObject root, MenuManager menu, GameArt art)
     {
-        var (panel, board) = Panel(scene, root, "Startmenu", art, new Vector2(460f, 200f), dim: false);
+        var (panel, board) = Panel(scene, root, "Startmenu", art, new Vector2(460f, 230f), dim: false);
         menu.Startmenu = panel;
-        Label(scene, board, "Level", "Level " + level.ToString(CultureInfo.InvariantCulture), new Vector2(0f, -28f), 56f, Ink);
-        Label(scene, board, "Ready", GetReadyText, new Vector2(0f, 38f), 32f, Ink);
+        panel.AddComponent(new Menu_StartScreen
+        {
+            worldTxt = Label(scene, board, "Level", "", new Vector2(0f, -50f), 52f, Ink),
+            attempts = Label(scene, board, "Attempts", "", new Vector2(0f, 10f), 28f, Ink),
+        });
+        Label(scene, board, "Ready", GetReadyText, new Vector2(0f, 60f), 30f, Ink);
     }
 
     // ================= pause =================

@@ -13,24 +13,26 @@ using Leapblade.Game.UI;
 namespace Leapblade.Content.Scenes;
 
 /// <summary>
-/// The home scene: the hero running through the scrolling forest under the title, the start menu (play,
-/// options, quit, the sound and music switches), the options screen, the level choice with one button per level, and the loading screen.
+/// The home scene: the hero running through the scrolling forest under the title, the start menu (play, heroes,
+/// shop, settings, options, rate, quit, the sound and music switches), the level map, the character cards, the
+/// shop, the settings with the home scene's questions, the options screen and the loading screen.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Title = "Leapblade";
-    public const int LevelCount = 10, LevelsPerRow = 5;
-    public const string ChooseLevelText = "Choose a level";
+    public const int LevelCount = LevelMapPanel.LevelCount;
+    public const string ChooseLevelText = LevelMapPanel.ChooseLevelText;
     public const string HintText = "Arrows: move    Enter: choose    Esc: back";
+    public const string RateText = "Rate us +200";
 
     // Names the tests and tools look objects up by.
-    public const string PlayButtonName = "Play", OptionsButtonName = "Options", QuitButtonName = "Quit", BackButtonName = "Back";
-    public static string LevelButtonName(int level) => "Level " + level;
+    public const string PlayButtonName = "Play", OptionsButtonName = "Options", QuitButtonName = "Quit", BackButtonName = LevelMapPanel.BackButtonName;
+    public const string HeroesButtonName = "Heroes", ShopButtonName = "Shop", SettingsButtonName = "Settings button", RateButtonName = "rateButton";
+    public static string LevelButtonName(int level) => LevelMapPanel.LevelButtonName(level);
 
-    private static readonly Color Ink = new(0.23f, 0.17f, 0.31f);
+    private static readonly Color Ink = HomeWidgets.Ink;
     private static readonly Color TitleGold = new(1f, 0.83f, 0.26f);
-    private static readonly Color Cream = new(1f, 0.97f, 0.88f);
-    private const float PanelBorder = UiArt.PanelBorder, ButtonBorder = UiArt.ButtonBorder;
+    private static readonly Color Cream = HomeWidgets.Cream;
 
     public static void Build(Scene scene)
     {
@@ -56,44 +58,12 @@ public static class MainMenuScene
         });
 
         var home = new MainMenuHomeScene();
-
-        // ---- start menu ----
-        var start = Panel(scene, canvasObj, "StartMenu", art, new Vector2(380f, 340f), new Vector2(0f, 62f));
-        home.StartMenu = start.panel;
-        var play = Button(scene, start.frame, PlayButtonName, "Play", art, new Vector2(250f, 88f), new Vector2(0f, -92f), 44f);
-        play.onClick.AddListener(() => home.OpenWorldChoose());
-        var options = Button(scene, start.frame, OptionsButtonName, "Options", art, new Vector2(220f, 64f), new Vector2(0f, -8f), 32f);
-        options.onClick.AddListener(() => home.OpenOptions());
-        var quit = Button(scene, start.frame, QuitButtonName, "Quit", art, new Vector2(200f, 64f), new Vector2(0f, 66f), 32f);
-        quit.onClick.AddListener(() => home.ExitGame());
-        home.attemptTxt = scene.CreateObject("Attempts", start.frame).AddComponent(new UIText
-        {
-            fontSize = 20f, color = Ink, anchor = new Vector2(0.5f, 1f), pivot = new Vector2(0.5f, 1f),
-            anchoredPosition = new Vector2(0f, -34f), size = new Vector2(300f, 26f),
-        });
-        home.startMenuFocus = play;
-        home.optionsFocus = options;
-
-        // ---- the sound and music switches, on the start menu's top right ----
-        home.soundSwitches = MenuWidgets.SoundSwitches(scene, start.panel, art, new Vector2(1f, 0f), new Vector2(-118f, 24f), new Vector2(-24f, 24f));
-
-        // ---- level choice ----
-        var choose = Panel(scene, canvasObj, "WorldsChoose", art, new Vector2(760f, 480f), new Vector2(0f, 62f));
-        home.WorldsChoose = choose.panel;
-        scene.CreateObject("Heading", choose.frame).AddComponent(new UIText
-        {
-            text = ChooseLevelText, fontSize = 34f, color = Ink, anchor = new Vector2(0.5f, 0f), pivot = new Vector2(0.5f, 0f),
-            anchoredPosition = new Vector2(0f, 44f), size = new Vector2(500f, 40f),
-        });
-        for (int level = 1; level <= LevelCount; level++)
-            if (LevelMapLoader.HasLevel(level)) LevelButton(scene, choose.frame, art, level, LevelButtonPlace(level));
-        home.levelProblemText = scene.CreateObject("Problem", choose.panel).AddComponent(new UIText
-        {
-            text = "", fontSize = 18f, color = Cream, anchoredPosition = new Vector2(0f, 288f), size = new Vector2(1240f, 26f),
-        });
-        var back = Button(scene, choose.frame, BackButtonName, "Back", art, new Vector2(190f, 66f), new Vector2(0f, 176f), 30f);
-        back.onClick.AddListener(() => home.OpenStartMenu());
-        home.worldsChooseFocus = back;
+        BuildStartMenu(scene, canvasObj, art, home);
+        LevelMapPanel.Build(scene, canvasObj, art, home);
+        CharacterCards.Build(scene, canvasObj, art, home);
+        SettingsPanel.Build(scene, canvasObj, art, home, runtime.DevMode);
+        // After the other panels: its not-enough-coins message covers them (the cards use it too).
+        home.Shop = ShopPanel.Build(scene, canvasObj, art, () => home.OpenShop(false));
 
         // ---- the options screen, and the controls screen it opens ----
         home.options = OptionsScreen.Build(scene, canvasObj, art, () => home.CloseOptions());
@@ -112,14 +82,48 @@ public static class MainMenuScene
         flow.AddComponent(home);
     }
 
+    /// <summary>
+    /// The start menu: play, options and quit on the board, heroes and shop to its left, settings and rate to its
+    /// right, the attempts over them and the sound and music switches in the corner.
+    /// </summary>
+    private static void BuildStartMenu(Scene scene, SceneObject canvasObj, GameArt art, MainMenuHomeScene home)
+    {
+        var (panel, board) = HomeWidgets.Panel(scene, canvasObj, "StartMenu", art, new Vector2(380f, 340f), new Vector2(0f, 62f));
+        home.StartMenu = panel;
+        var play = HomeWidgets.Button(board, PlayButtonName, "Play", art, new Vector2(250f, 88f), new Vector2(0f, -92f), 44f, () => home.OpenWorldChoose());
+        var options = HomeWidgets.Button(board, OptionsButtonName, "Options", art, new Vector2(220f, 64f), new Vector2(0f, -8f), 32f, () => home.OpenOptions());
+        HomeWidgets.Button(board, QuitButtonName, "Quit", art, new Vector2(200f, 64f), new Vector2(0f, 66f), 32f, () => home.ExitGame());
+        home.attemptTxt = scene.CreateObject("Attempts", board).AddComponent(new UIText
+        {
+            fontSize = 20f, color = Ink, anchor = new Vector2(0.5f, 1f), pivot = new Vector2(0.5f, 1f),
+            anchoredPosition = new Vector2(0f, -34f), size = new Vector2(300f, 26f),
+        });
+        home.startMenuFocus = play;
+        home.optionsFocus = options;
+
+        var side = new Vector2(210f, 70f);
+        HomeWidgets.Button(panel, HeroesButtonName, "Heroes", art, side, new Vector2(-340f, 20f), 30f, () => home.OpenCharacters(true));
+        HomeWidgets.Button(panel, ShopButtonName, "Shop", art, side, new Vector2(-340f, 110f), 30f, () => home.OpenShop(true));
+        HomeWidgets.Button(panel, SettingsButtonName, "Settings", art, side, new Vector2(340f, 20f), 30f, () => home.OpenSettings(true));
+        var rate = HomeWidgets.Button(panel, RateButtonName, RateText, art, side, new Vector2(340f, 110f), 24f, () => home.OpenStoreLink());
+        home.rateButton = rate.SceneObject;
+
+        // ---- the sound and music switches, on the start menu's top right ----
+        home.soundSwitches = MenuWidgets.SoundSwitches(scene, panel, art, new Vector2(1f, 0f), new Vector2(-118f, 24f), new Vector2(-24f, 24f));
+    }
+
     /// <summary>The menu's sound slots; the scene's own music is the menu piece, so the opening ends on it.</summary>
     private static void ApplySounds(Engine.Hosting.Runtime runtime, SoundManager sound)
     {
         AudioClip? Effect(string name) => runtime.Content.TryLoad<AudioClip>(GameSounds.SoundPrefix + name, out _);
         AudioClip? Music(string name) => runtime.Content.TryLoad<AudioClip>(GameSounds.MusicPrefix + name, out _);
-        sound.beginSoundInMainMenu = Effect(SoundNames.LevelStart);
+        sound.beginSoundInMainMenu = Effect(SoundNames.Jingle);
         sound.soundClick = Effect(SoundNames.Click);
+        sound.soundPurchased = Effect(SoundNames.Purchase);
+        sound.soundUpgrade = Effect(SoundNames.Upgrade);
+        sound.soundNotEnoughCoin = Effect(SoundNames.NotEnoughCoins);
         sound.musicsMenu = Music(SoundNames.MenuMusic);
+        sound.musicWorldChoose = Music(SoundNames.WorldMapMusic);
         sound.musicsGame = sound.musicsMenu;
         sound.musicsGameVolume = sound.musicMenuVolume;
     }
@@ -197,68 +201,5 @@ public static class MainMenuScene
                 if (dx != 0 || dy != 0) Text("Outline", new Vector2(dx * 6f, dy * 6f), Ink);
         Text("Shade", new Vector2(0f, 4f), new Color(0.88f, 0.56f, 0.16f));
         Text("Letters", Vector2.Zero, TitleGold);
-    }
-
-    /// <summary>A panel: a fading group over the whole screen holding a framed board; widgets go on the board.</summary>
-    private static (SceneObject panel, SceneObject frame) Panel(Scene scene, SceneObject canvas, string name, GameArt art, Vector2 size, Vector2 at)
-    {
-        var panel = scene.CreateObject(name, canvas);
-        panel.AddComponent(new UIGroup());
-        var frame = scene.CreateObject("Board", panel);
-        frame.AddComponent(new UIImage { sprite = art.Get("ui/panel"), sliceBorder = PanelBorder, size = size, anchoredPosition = at });
-        return (panel, frame);
-    }
-
-    private static UIButton Button(Scene scene, SceneObject parent, string name, string label, GameArt art, Vector2 size, Vector2 at, float fontSize)
-    {
-        var b = scene.CreateObject(name, parent).AddComponent(new UIButton
-        {
-            text = label, fontSize = fontSize, textColor = Cream, sliceBorder = ButtonBorder, size = size, anchoredPosition = at,
-        });
-        SetLooks(b, art);
-        return b;
-    }
-
-    private static void SetLooks(UIButton b, GameArt art)
-    {
-        b.sprite = art.Get("ui/button/normal");
-        b.highlightedSprite = art.Get("ui/button/hover");
-        b.pressedSprite = art.Get("ui/button/pressed");
-        b.disabledSprite = art.Get("ui/button/disabled");
-        // The art draws the hover and press; the tints stay neutral.
-        b.highlightedColor = Color.White;
-        b.pressedColor = Color.White;
-        b.disabledColor = Color.White;
-    }
-
-    /// <summary>Levels in rows of <see cref="LevelsPerRow"/>, left to right and top to bottom, so arrows move as they look.</summary>
-    private static Vector2 LevelButtonPlace(int level)
-    {
-        int column = (level - 1) % LevelsPerRow, row = (level - 1) / LevelsPerRow;
-        return new Vector2((column - (LevelsPerRow - 1) * 0.5f) * 134f, -62f + row * 124f);
-    }
-
-    private static void LevelButton(Scene scene, SceneObject parent, GameArt art, int level, Vector2 at)
-    {
-        var obj = scene.CreateObject(LevelButtonName(level), parent);
-        var b = obj.AddComponent(new UIButton { sliceBorder = ButtonBorder, size = new Vector2(116f, 108f), anchoredPosition = at });
-        SetLooks(b, art);
-        var number = scene.CreateObject("Number", obj).AddComponent(new UIText
-        {
-            fontSize = 52f, color = Cream, stretch = true, anchoredPosition = new Vector2(0f, -4f),
-        });
-        var lockImg = scene.CreateObject("Lock", obj).AddComponent(new UIImage { sprite = art.Get("ui/lock"), size = new Vector2(50f, 50f), anchoredPosition = new Vector2(0f, -4f), raycastTarget = false });
-        var pass = scene.CreateObject("Passed", obj).AddComponent(new UIImage
-        {
-            sprite = art.Get("ui/star"), size = new Vector2(36f, 36f), anchor = new Vector2(1f, 0f), anchoredPosition = new Vector2(-10f, 8f), raycastTarget = false,
-        });
-        obj.AddComponent(new MainMenu_Level
-        {
-            levelNumber = level,
-            TextLevel = number,
-            imgLock = lockImg.SceneObject,
-            imgPass = pass.SceneObject,
-            disableStarGroup = true,
-        });
     }
 }

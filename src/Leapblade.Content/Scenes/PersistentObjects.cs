@@ -1,10 +1,13 @@
 using Leapblade.Engine.Hosting;
+using Leapblade.Content.Templates;
 using Leapblade.Game.Core;
+using Leapblade.Game.UI;
 
 namespace Leapblade.Content.Scenes;
 
 /// <summary>
-/// The objects the first scene makes once and every later scene keeps: the game-wide defaults and the game mode.
+/// The objects the first scene makes once and every later scene keeps: the game-wide defaults, the game mode and
+/// the holder of the hero picked on the character cards.
 /// Made straight into the persistent scene, and only when missing, so returning to the menu makes no copies.
 /// </summary>
 public static class PersistentObjects
@@ -28,5 +31,7 @@ public static class PersistentObjects
                 facebookLink = CommunityLink,
             });
         }
+        if (CharacterHolder.Instance?.SceneObject.Runtime != runtime)
+            persistent.CreateObject("CharacterHolder").AddComponent(new CharacterHolder { Characters = [.. HeroVariants.Templates] });
     }
 }

@@ -93,7 +93,7 @@ public static class PlayingScene
         BossBar.Build(scene);
 
         // The level's screens; their start sequence begins play.
-        LevelMenus.Build(scene, level);
+        LevelMenus.Build(scene);
     }
 
     /// <summary>The box around the map's tile layers (those that move with the world), or null when it has none.</summary>

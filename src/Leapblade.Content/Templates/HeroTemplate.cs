@@ -33,9 +33,12 @@ public static class HeroTemplate
     /// <summary>How far the coin magnet reaches, world units from the middle of the body.</summary>
     public const float MagnetRadius = 4f;
 
-    public static Template Build()
+    public static Template Build() => Build(HeroVariants.Kai);
+
+    /// <summary>One of the heroes: the same body, moves and clips, with its own art and the stats its card shows.</summary>
+    public static Template Build(HeroVariant hero)
     {
-        var template = new Template(Name);
+        var template = new Template(hero.TemplateName);
         var root = template.Root;
         root.Tag = GameTags.Player;
         root.Layer = Math.Max(0, LayerMask.NameToLayer(GameLayerNames.Player));
@@ -43,8 +46,10 @@ public static class HeroTemplate
         DrawLayers.Define();
         var art = GameArt.Shared;
         // What the player sees, animated on the root so that the flip mirrors it; the frames' pivot is at the soles.
-        root.AddComponent(new SpriteRenderer { sprite = art.Get("hero/idle/0"), sortingLayerName = DrawLayers.Characters });
+        var body = root.AddComponent(new SpriteRenderer { sprite = art.Get(hero.ArtPrefix + "/idle/0"), sortingLayerName = DrawLayers.Characters });
         root.AddComponent(new Animator { controller = HeroAnimations.Controller });
+        // Before the other after-frame work, so the trail and the blinks see this hero's own frame.
+        if (hero.ArtPrefix != HeroVariants.Kai.ArtPrefix) root.AddComponent(new SpriteSkin { target = body, frames = HeroVariants.Frames(art, hero) });
 
         root.AddComponent(new BoxCollider2D { size = BodySize, offset = new Vector2(0f, BodySize.Y * 0.5f) });
         root.AddComponent(new Controller2D
@@ -65,7 +70,7 @@ public static class HeroTemplate
         firePoint.Transform.LocalPosition = FirePointAt;
         root.AddComponent(new MeleeAttack
         {
-            MeleePoint = meleePoint, areaSize = 0.55f, damageToGive = 50, pushObject = new Vector2(2f, 2f),
+            MeleePoint = meleePoint, areaSize = 0.55f, damageToGive = hero.SwordDamage, pushObject = new Vector2(2f, 2f),
             CollisionMask = LayerMask.GetMask(GameLayerNames.Enemies, GameLayerNames.Ground),
             hitEffect = CombatEffects.SlashSpark,
             soundCombo1 = TemplateSounds.Effect(SoundNames.Sword), soundCombo2 = TemplateSounds.Effect(SoundNames.Sword2),
@@ -91,11 +96,12 @@ public static class HeroTemplate
 
         root.AddComponent(new Player
         {
-            maxHealth = 3,
+            maxHealth = hero.MaxHealth,
+            moveSpeed = hero.MoveSpeed,
             // A spark where a hit lands, the same the sword strikes.
             HurtEffect = CombatEffects.SlashSpark,
-            // One air jump: the hero's jump budget is two.
-            numberOfJumpMax = 2,
+            // The jump budget: two is one air jump.
+            numberOfJumpMax = hero.Jumps,
             // Wall sliding is this hero's: the slide grabs ground walls only, never platforms.
             allowSlideWall = true,
             wallSlideJumpUp = true,

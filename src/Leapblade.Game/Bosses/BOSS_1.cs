@@ -26,7 +26,7 @@ namespace Leapblade.Game.Bosses;
 /// Decisions come from two streams of its own split off the run's decisions when it wakes: one for the
 /// schedule's delays and picks, one for the idle pauses after punches; so one boss never moves another's numbers.
 /// </summary>
-public class BOSS_1 : BossManager, ICanTakeDamage, IListener
+public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
 {
     public enum BOSSTYPE { BOSS = 0, SUPER_ENEMY = 1 }
     public enum PUNCHTYPE { Auto = 0, OnlySpeedAttack = 1, None = 2 }
@@ -96,6 +96,8 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
     [RuntimeState] public Controller2D? controller;
     [RuntimeState] public Animator? anim;
     [RuntimeState] public CheckTargetHelper? checkTargetHelper;
+    /// <summary>Its own ghost trail, when it has one: the speed attack switches it on.</summary>
+    [RuntimeState] public GhostSprites? ghostSprite;
     public bool facingRight = true;
 
     // ---- working state ----
@@ -142,9 +144,40 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
         _direction = isFacingRight() ? Vector2.UnitX : -Vector2.UnitX;
         currentHealth = health;
 
-        // 4. streams of its own
+        // 4. the trail, off until an attack wants it
+        ghostSprite = GetComponent<GhostSprites>();
+        if (ghostSprite is not null) ghostSprite.allowGhost = false;
+
+        // 5. points that stay in the world while the boss moves
+        disappearPoints = DetachPoints(disappearPointGroup);
+        flyPoints = DetachPoints(flyPointGroup);
+
+        // 6. streams of its own
         decisions = Runtime.Random.Decisions.Split();
         reactions = Runtime.Random.Decisions.Split();
+    }
+
+    /// <summary>
+    /// The world positions of the objects under <paramref name="group"/> that stand apart from it, in hierarchy order;
+    /// the group then leaves the boss, so the points stay where they are while it moves.
+    /// </summary>
+    public static List<Vector2> DetachPoints(SceneObject? group)
+    {
+        var points = new List<Vector2>();
+        if (group is null) return points;
+        var origin = group.Transform.Position;
+        AddPointsUnder(group, origin, points);
+        group.SetParent(null);
+        return points;
+    }
+
+    private static void AddPointsUnder(SceneObject o, Vector2 origin, List<Vector2> points)
+    {
+        foreach (var child in o.Children)
+        {
+            if (child.Transform.Position != origin) points.Add(child.Transform.Position);
+            AddPointsUnder(child, origin, points);
+        }
     }
 
     /// <summary>The scheduler it owns: the one named by content, else one on its object or under it; never another boss's.</summary>
@@ -329,21 +362,7 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
     }
 
     // ================= special attacks =================
-    // NOTE: the attacks' bodies come later; until then each starter returns with its flag clear, so the schedule moves on.
-
-    public virtual void DisappearShowAction() { }
-    public virtual void ThrowStoneCoAction() { }
-    public virtual void SpeedAttackCoAction() { }
-    public virtual void SuperAttackCoAction() { }
-    public virtual void FallingObjectAttackCoAction() { }
-    public virtual void FlyingAttackCoAction(bool throwStone, bool throwSpreadBullet) { }
-    public virtual void TORNADOAttackCoAction() { }
-    public virtual void BoomerangAttackCoAction() { }
-
-    public void AnimThrowAttack() { }
-    public void AnimSpreadAttack() { }
-    public void AnimTornatoAttack() { }
-    public void AnimBoomerang() { }
+    // Each attack lives in its own file (BOSS_1.<Attack>.cs).
 
     // ================= damage =================
 
@@ -373,8 +392,10 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
         StopAllCoroutines();
         CancelInvoke();
         isAttackSpeed = disapearing = isSuperAttacking = isFallingObjectAttack = isFlyingAttack = isFlyingAttackPrepare = false;
+        if (ghostSprite is not null) ghostSprite.allowGhost = false;
         isBlinking = false;
         if (characterImage is not null) characterImage.color = objMat;
+        RemoveBoomerang();
         anim?.SetBool(BossAnimParams.isDead, true);
         DisableColliders();
 
@@ -469,7 +490,11 @@ public class BOSS_1 : BossManager, ICanTakeDamage, IListener
     public void IOnRespawn() { }
     public void IOnStopMovingOn() { }
     public void IOnStopMovingOff() { }
-    public void IGameOver() => StopAllCoroutines();
+    public void IGameOver()
+    {
+        RemoveBoomerang();
+        StopAllCoroutines();
+    }
 
     // ================= plumbing =================
 

@@ -8,6 +8,7 @@ using Leapblade.Engine;
 using Leapblade.Game.Input;
 using Leapblade.Game.Menus;
 using Leapblade.Game.Players;
+using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Core;
 
@@ -46,6 +47,7 @@ public sealed partial class GameManager : Component
     [RuntimeState] private bool hasKey;
     [RuntimeState] private readonly List<IListener> listeners = new();
     [RuntimeState] private int broadcastDepth;
+    [RuntimeState] private bool pickedCharacterSpawned;
 
     public bool isWatchingAd { get; set; }
     public int Point { get; set; }
@@ -76,7 +78,27 @@ public sealed partial class GameManager : Component
         State = GameState.Menu;
         GlobalValue.Settings = Runtime.Settings;
         player = Runtime.FindObjectOfType<Player>();
-        // NOTE: the chosen character of the front end replaces the scene's player once the character holder exists.
+        SpawnPickedCharacter();
+    }
+
+    /// <summary>
+    /// The hero picked on the character cards takes the place of the scene's: a copy at its position, the scene's
+    /// one gone at once (it never starts). Called as the game manager is created and again by the level manager
+    /// once it has placed the map (the map's hero appears only then); a level swaps its hero once.
+    /// </summary>
+    public void SpawnPickedCharacter()
+    {
+        if (pickedCharacterSpawned || CharacterHolder.Instance is not { CharacterPicked: { } picked } holder || holder.Runtime != Runtime) return;
+        if (Runtime.FindObjectOfType<Player>() is not { } found) return;
+        pickedCharacterSpawned = true;
+        var at = found.Transform.Position;
+        float rotation = found.Transform.Rotation;
+        var parent = found.SceneObject.Parent;
+        found.SceneObject.SetActive(false);
+        Destroy(found.SceneObject);
+        var copy = SceneObject.Scene!.Instantiate(picked, at, rotation, parent);
+        copy.Transform.Position = at;
+        player = copy.GetComponent<Player>();
     }
 
     protected override void Start()

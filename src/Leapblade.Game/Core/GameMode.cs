@@ -90,6 +90,12 @@ public sealed class GameMode : Component
 
     private void OpenLink(string link)
     {
+        // The desktop build's own page in place of the outside world, where the scene has one.
+        if (UI.LinkStandIn.Instance is { } standIn && IsAlive(standIn) && standIn.Runtime == Runtime)
+        {
+            standIn.Show(link);
+            return;
+        }
         if (string.IsNullOrWhiteSpace(link))
         {
             Runtime.Log.Warning("GameMode: no address set for this link");

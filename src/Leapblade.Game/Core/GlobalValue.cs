@@ -170,6 +170,8 @@ public static class GlobalValue
     public static void AddCoins(int amount) => SavedCoins = StoredSettings.SaturatingAdd(SavedCoins, amount);
     public static void AddLives(int amount) => SaveLives = StoredSettings.SaturatingAdd(SaveLives, amount);
     public static void AddBullets(int amount) => Bullets = StoredSettings.SaturatingAdd(Bullets, amount);
+    public static void AddPowerBullets(int amount) => powerBullet = StoredSettings.SaturatingAdd(powerBullet, amount);
+    public static void AddGodItems(int amount) => storeGod = StoredSettings.SaturatingAdd(storeGod, amount);
     public static void AddAttempt() => Attempt = StoredSettings.SaturatingAdd(Attempt, 1);
 
     // ---- scrolls ----
@@ -196,8 +198,8 @@ public static class GlobalValue
     /// <summary>The dart limit: the base limit plus the whole part of the dart holder's power.</summary>
     public static int getDartLimited() => normalBulletLimited + (int)Settings.GetFloat(DartHolderPowerKey, 0f);
 
-    // The display reads the limit every frame: the key is made once.
-    private static readonly string DartHolderPowerKey = "dartHoler" + UpgradeItemPowerSuffix;
+    // A constant: the display reads the limit every frame.
+    private const string DartHolderPowerKey = nameof(UPGRADE_ITEM_TYPE.dartHoler) + UpgradeItemPowerSuffix;
 
     // ---- first run, wipe, unlock all ----
 

@@ -60,7 +60,9 @@ public sealed class LevelManager : Component
             map = Runtime.Content.TryLoad<Template>(LevelMapPath(level), out var error);
             if (map is null) Fail(level, error ?? "no map");
         }
-        if (map is not null) PlacedMap = SceneObject.Scene!.Instantiate(map, Vector2.Zero, 0f);
+        if (map is null) return;
+        PlacedMap = SceneObject.Scene!.Instantiate(map, Vector2.Zero, 0f);
+        GameManager.Instance?.SpawnPickedCharacter();
     }
 
     /// <summary>A level that cannot be loaded is not played: back to the level choice, which says why.</summary>

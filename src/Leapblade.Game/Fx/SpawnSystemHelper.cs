@@ -209,19 +209,9 @@ public sealed class SpawnSystemHelper : Component
     /// <summary>A parked, inactive copy: cloned from the template made inactive for the moment, so it wakes only when used.</summary>
     private SceneObject MakeCopy(Template sourceObj)
     {
-        var root = sourceObj.Root;
-        bool wasActive = root.ActiveSelf;
-        root.SetActive(false);
-        try
-        {
-            var copy = SceneObject.Scene!.Instantiate(sourceObj, ParkingPlace, root.Transform.Rotation);
-            copy.AddComponent(new PooledCopy());
-            return copy;
-        }
-        finally
-        {
-            root.SetActive(wasActive);
-        }
+        var copy = TemplateCopies.Asleep(SceneObject.Scene!, sourceObj, ParkingPlace, sourceObj.Root.Transform.Rotation);
+        copy.AddComponent(new PooledCopy());
+        return copy;
     }
 
     /// <summary>Which copies of one ring are idle, one bit each, kept up to date by the copies themselves.</summary>

@@ -14,7 +14,7 @@ namespace Leapblade.Game.Players;
 /// </summary>
 public sealed class CooldownBtn : Component
 {
-    public const string RechargeUpgrade = "doggeRecharge";
+    public const string RechargeUpgrade = nameof(UPGRADE_ITEM_TYPE.doggeRecharge);
 
     public float coolDown = 3f; // s
     public UIImage? image;

@@ -18,7 +18,7 @@ namespace Leapblade.Game.Players;
 public sealed class MeleeAttack : Component
 {
     /// <summary>The stored upgrade whose whole part adds to every strike.</summary>
-    public const string SwordUpgrade = "sword";
+    public const string SwordUpgrade = nameof(UPGRADE_ITEM_TYPE.sword);
     private const int MaxTargets = 16;
 
     // ---- the strike ----

@@ -16,7 +16,7 @@ namespace Leapblade.Game.Players;
 public sealed class RangeAttack : Component
 {
     /// <summary>The stored upgrade whose whole part adds to every dart.</summary>
-    public const string DartUpgrade = "dart";
+    public const string DartUpgrade = nameof(UPGRADE_ITEM_TYPE.dart);
     /// <summary>Vertical spread between neighbouring darts of one throw.</summary>
     public const float FanStep = 0.1f;
 

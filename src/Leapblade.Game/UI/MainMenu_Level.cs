@@ -1,3 +1,4 @@
+using Leapblade.Engine.Animation;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
@@ -7,13 +8,16 @@ namespace Leapblade.Game.UI;
 /// <summary>
 /// One level button of the level map: playable once the highest unlocked level reaches its number, showing
 /// a lock, the "next to play" picture or the "passed" picture, and the scroll marks taken in that level.
-/// Pressing it sets the level being played and loads the level scene through the home scene.
+/// Pressing it sets the level being played and loads the level scene through the home scene. A button whose
+/// level has no map yet (<see cref="levelExists"/> off) stays locked whatever the progress.
 /// </summary>
 public sealed class MainMenu_Level : Component
 {
     public bool loadSceneManual;
     public string loadSceneManualName = SceneNames.Story1;
     public int levelNumber;
+    /// <summary>The level's map is in the game: off for the levels still being built.</summary>
+    public bool levelExists = true;
 
     // ---- pictures and texts (content) ----
     public SceneObject? imgLock;
@@ -31,7 +35,15 @@ public sealed class MainMenu_Level : Component
     /// <summary>The button this component drives (on its own object).</summary>
     public UIButton? Button => button;
 
-    public bool IsUnlocked => GlobalValue.LevelHighest >= levelNumber;
+    public bool IsUnlocked => levelExists && GlobalValue.LevelHighest >= levelNumber;
+
+    /// <summary>What the button shows: "locked", "open" (the next to play) or "passed".</summary>
+    public string State => !IsUnlocked ? "locked" : GlobalValue.LevelHighest == levelNumber ? "open" : "passed";
+
+    /// <summary>The scroll marks shown: how many of the level's three scrolls were taken.</summary>
+    public int Stars => (IsScroll(1) ? 1 : 0) + (IsScroll(2) ? 1 : 0) + (IsScroll(3) ? 1 : 0);
+
+    private bool IsScroll(int n) => GlobalValue.IsScrollLevelAte(levelNumber, n);
 
     protected override void Awake()
     {
@@ -48,9 +60,11 @@ public sealed class MainMenu_Level : Component
         imgLock?.SetActive(false);
         imgOpen?.SetActive(false);
         imgPass?.SetActive(false);
-        if (button is not null) button.interactable = highest >= levelNumber;
+        // The bounce that says "play me" runs on the next level only.
+        if (GetComponent<Animator>() is { } anim) anim.Enabled = highest == levelNumber;
+        if (button is not null) button.interactable = IsUnlocked;
 
-        if (highest < levelNumber)
+        if (!IsUnlocked)
         {
             TextLevel?.SceneObject.SetActive(false);
             StarGroup?.SetActive(false);
@@ -74,7 +88,7 @@ public sealed class MainMenu_Level : Component
 
     private bool ShowMark(SceneObject? mark, int scroll)
     {
-        bool taken = GlobalValue.IsScrollLevelAte(levelNumber, scroll);
+        bool taken = IsScroll(scroll);
         mark?.SetActive(taken);
         return taken;
     }
