@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     {
         public AABB FatBounds;
         public Fixture Fixture;
+        /// <summary>The fixture's collider, looked up once for every cast that meets it.</summary>
+        public Collider2D? Collider;
         public int ChildIndex;
     }
 
@@ -53,6 +55,7 @@ public sealed partial class PhysicsWorld
         var proxy = broadPhase.GetProxy(proxyId);
         broadPhase.GetFatAABB(proxyId, out slot.FatBounds);
         slot.Fixture = proxy.Fixture;
+        slot.Collider = proxy.Fixture.Tag as Collider2D;
         slot.ChildIndex = proxy.ChildIndex;
         return true;
     }
@@ -78,7 +81,7 @@ public sealed partial class PhysicsWorld
             ref var g = ref gathered[i];
             // A shape lies well inside its fat bounds, so a segment that misses them cannot enter the shape.
             if (!Overlap(g.FatBounds, segment)) continue;
-            if (g.Fixture.Tag is not Collider2D c || !Accept(c)) continue;
+            if (g.Collider is not { } c || !Accept(c)) continue;
             if (!g.Fixture.RayCast(out var output, ref input, g.ChildIndex)) continue;
             float fraction = output.Fraction;
             var point = (1f - fraction) * p1 + fraction * p2;
@@ -92,7 +95,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < gatheredCount; i++)
         {
             ref var g = ref gathered[i];
-            if (Overlap(g.FatBounds, box)) QueryCollectCallback(g.Fixture);
+            if (Overlap(g.FatBounds, box)) Collect(g.Collider);
         }
     }
 }

@@ -103,7 +103,8 @@ public sealed partial class PhysicsWorld
         }
         float len = direction.Length();
         if (!(len > 0f) || !(distance > 0f)) return false; // a ray of no length enters nothing
-        dir = direction / len;
+        // Most rays go along an axis: a unit direction divided by its length of 1 is itself.
+        dir = len == 1f ? direction : direction / len;
         distance = MathF.Min(distance, MaxCastDistance);
         return true;
     }
@@ -141,6 +142,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Sorts <see cref="hitScratch"/> nearest first (ties by enable order) and copies what fits.</summary>
     private int CopySorted(Span<RaycastHit2D> results)
     {
+        if (hitScratch.Count == 0) return 0;
         var span = CollectionsMarshal.AsSpan(hitScratch);
         span.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider!.Serial.CompareTo(b.Collider!.Serial));
         int n = Math.Min(span.Length, results.Length);
@@ -463,11 +465,14 @@ public sealed partial class PhysicsWorld
 
     private bool QueryCollectCallback(Fixture fixture)
     {
-        if (fixture.Tag is Collider2D c && c.QueryStamp != queryStamp && Accept(c))
-        {
-            c.QueryStamp = queryStamp;
-            collectInto!.Add(c);
-        }
+        Collect(fixture.Tag as Collider2D);
         return true;
+    }
+
+    private void Collect(Collider2D? c)
+    {
+        if (c is null || c.QueryStamp == queryStamp || !Accept(c)) return;
+        c.QueryStamp = queryStamp;
+        collectInto!.Add(c);
     }
 }
