@@ -17,6 +17,7 @@ internal static class BossStateDump
         LevelManager.Instance?.PlacedMap?.GetComponentsInChildren(bosses, includeInactive: true);
         var boss = bosses.FirstOrDefault(b => b.bossType == BOSS_1.BOSSTYPE.BOSS) ?? bosses.FirstOrDefault();
         WriteBoss(w, boss);
+        BossAttackDump.Write(w, runtime);
 
         if (BossHealthbar.Instance is { } bar)
         {

@@ -30,6 +30,19 @@ public static class StateDumper
         w.WriteStartObject("dashButton");
         w.WriteBoolean("ready", button.allowWork);
         WriteFinite(w, "counter", button.coolDownCounter);
+        WriteFinite(w, "coolDown", button.coolDown);
+        w.WriteEndObject();
+    }
+
+    /// <summary>What the hero's attacks do with the shop's upgrades read in: a normal dart's and a strike's damage, and the dart limit.</summary>
+    private static void WriteAttack(Utf8JsonWriter w, Player player)
+    {
+        w.WriteStartObject("attack");
+        if (player.GetComponent<RangeAttack>() is { } range) w.WriteNumber("dartDamage", range.normalDamage + range.extraDamage);
+        else w.WriteNull("dartDamage");
+        if (player.GetComponent<MeleeAttack>() is { } melee) w.WriteNumber("meleeDamage", melee.damageToGive + melee.extraDamage);
+        else w.WriteNull("meleeDamage");
+        w.WriteNumber("dartLimit", GlobalValue.getDartLimited());
         w.WriteEndObject();
     }
 
@@ -82,6 +95,8 @@ public static class StateDumper
                 WriteFinite(w, "doggePowerBar", player.doggePowerBar);
                 w.WriteString("layer", LayerMask.LayerToName(player.SceneObject.Layer));
                 w.WriteNumber("ghostCount", player.ghostSprite?.Count ?? 0);
+                w.WriteString("template", player.SceneObject.Name);
+                WriteAttack(w, player);
                 w.WriteEndObject();
             }
             WriteDashButton(w, runtime.FindObjectOfType<CooldownBtn>());
@@ -108,6 +123,7 @@ public static class StateDumper
             TalkStateDump.Write(w, runtime);
             BossStateDump.Write(w, runtime);
             OptionsStateDump.Write(w, runtime);
+            FrontEndStateDump.Write(w, runtime);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
@@ -275,7 +291,7 @@ public static class StateDumper
     private const int ScrollsPerLevel = 3;
 
     /// <summary>A position or speed; one that is not finite (a map that threw the hero to infinity) is written as null, never refused.</summary>
-    private static void WriteFinite(Utf8JsonWriter w, string name, float value)
+    internal static void WriteFinite(Utf8JsonWriter w, string name, float value)
     {
         if (float.IsFinite(value)) w.WriteNumber(name, value);
         else w.WriteNull(name);

@@ -35,6 +35,7 @@ internal static class TalkStateDump
         w.WriteStartObject("ui");
         if (Focus(runtime) is { } focus) w.WriteString("focus", focus);
         else w.WriteNull("focus");
+        FrontEndStateDump.WriteUi(w, runtime);
         w.WriteEndObject();
     }
 

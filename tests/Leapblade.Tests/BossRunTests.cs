@@ -81,9 +81,9 @@ public sealed class BossRunTests : IDisposable
     [Fact]
     public void The_same_seed_gives_the_same_picks_at_the_same_frames_and_another_seed_differs_within_six()
     {
-        // Unarmed, the hero falls to the third punch after some five picks; the schedule waits from then on.
+        // The opening pause, then attacks: the unarmed hero does not outlast some three picks; the schedule waits from then on.
         var first = Picks(11);
-        Assert.True(first.Count >= 4, $"{first.Count} picks");
+        Assert.True(first.Count >= 3, $"{first.Count} picks");
         Assert.Equal(first, Picks(11));
         Assert.NotEqual(first.Take(6), Picks(12).Take(6));
     }

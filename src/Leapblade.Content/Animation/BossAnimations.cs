@@ -18,6 +18,7 @@ public static class BossAnimations
     public const string Throw = "Throw", CallFlame = "CallFlame", DrawRow = "DrawRow", DropRow = "DropRow";
     /// <summary>The throw clip's frame (from 0) on which the stones leave the hand: its strike.</summary>
     public const int ThrowReleaseFrame = 1;
+    public const string Fly = "Fly", Dive = "Dive", Spread = "Spread", Tornado = "Tornado", Boomerang = "Boomerang";
 
     private static readonly Dictionary<string, AnimatorController> Built = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
@@ -69,6 +70,42 @@ public static class BossAnimations
         idle.AddTransition(walk).When(BossAnimParams.speed, Greater, EnemyAnimations.WalkThreshold);
         walk.AddTransition(idle).When(BossAnimParams.speed, Less, EnemyAnimations.WalkThreshold);
         foreach (var once in new[] { roaring, punch, hurt, throwing, calling, drawing, dropping }) once.AddTransition(idle).AfterExitTime(1f);
+        if (art.Sprites.ContainsKey($"enemy/{kind}/fly/0")) AddMagic(c, kind, art, idle, walk);
         return c;
+    }
+
+    /// <summary>
+    /// The flying attacks, the tornado and the boomerang, for a kind drawn with them. The flight is entered from the
+    /// ground states only (an any-state way in would cut the spread and the throw short) and left when its bool clears;
+    /// the tornado and the boomerang come from anywhere. Each release is an event of its clip.
+    /// </summary>
+    private static void AddMagic(AnimatorController c, string kind, GameArt art, AnimatorState idle, AnimatorState walk)
+    {
+        AnimationClip Clip(string name, string frames, float fps, bool loop) =>
+            new AnimationClip($"{kind}/{name}", fps, loop).AddSpriteFrames("", [.. art.Sequence($"enemy/{kind}/{frames}")]);
+
+        c.AddBool(BossAnimParams.isFlying);
+        c.AddBool(BossAnimParams.isFlyingAttack);
+        c.AddBool(BossAnimParams.boomerangAttack);
+        c.AddTrigger(BossAnimParams.SkillSpread);
+        c.AddTrigger(BossAnimParams.tornadoAttack);
+
+        var fly = c.AddState(Fly, Clip("fly", "fly", 6f, true));
+        var dive = c.AddState(Dive, Clip("dive", "dive", 4f, true));
+        var spread = c.AddState(Spread, Clip("spread", "cast", 8f, false).AddEventAtFrame(2, BossAnimParams.AnimSpreadAttack));
+        var tornado = c.AddState(Tornado, Clip("tornado", "cast", 5f, false).AddEventAtFrame(2, BossAnimParams.AnimTornatoAttack));
+        var boomerang = c.AddState(Boomerang, Clip("boomerang", "attack", 6f, false).AddEventAtFrame(1, BossAnimParams.AnimBoomerang));
+
+        c.AddAnyStateTransition(tornado).If(BossAnimParams.tornadoAttack);
+        c.AddAnyStateTransition(boomerang).If(BossAnimParams.boomerangAttack);
+        foreach (var ground in new[] { idle, walk }) ground.AddTransition(fly).If(BossAnimParams.isFlying);
+        fly.AddTransition(dive).If(BossAnimParams.isFlyingAttack);
+        fly.AddTransition(spread).If(BossAnimParams.SkillSpread);
+        fly.AddTransition(idle).IfNot(BossAnimParams.isFlying);
+        dive.AddTransition(idle).IfNot(BossAnimParams.isFlyingAttack);
+        spread.AddTransition(fly).AfterExitTime(1f).If(BossAnimParams.isFlying);
+        spread.AddTransition(idle).AfterExitTime(1f);
+        tornado.AddTransition(idle).AfterExitTime(1f);
+        boomerang.AddTransition(idle).IfNot(BossAnimParams.boomerangAttack);
     }
 }

@@ -40,6 +40,8 @@ public static class RosterArt
 
     /// <summary>The warlord's roar when he wakes: he rears back with his fist raised.</summary>
     public const int RoarFrames = 2;
+    /// <summary>The warlord's magic: borne up on a whirl of wind, diving head first, and calling power into his fist.</summary>
+    public const int FlyFrames = 2, CastFrames = 3;
 
     public static IEnumerable<ArtPiece> Pieces()
     {
@@ -52,6 +54,9 @@ public static class RosterArt
             for (int i = 0; i < DieFrames; i++) yield return Foot($"{g.Kind}/die/{i}", DrawGoblin(g, GoblinPose.Die(i)));
         }
         for (int i = 0; i < RoarFrames; i++) yield return Foot($"{Warlord.Kind}/roar/{i}", DrawGoblin(Warlord, GoblinPose.Roar(i)));
+        for (int i = 0; i < FlyFrames; i++) yield return Foot($"{Warlord.Kind}/fly/{i}", DrawGoblin(Warlord, GoblinPose.Fly(i)));
+        yield return Foot($"{Warlord.Kind}/dive/0", DrawGoblin(Warlord, GoblinPose.Diving));
+        for (int i = 0; i < CastFrames; i++) yield return Foot($"{Warlord.Kind}/cast/{i}", DrawGoblin(Warlord, GoblinPose.Cast(i)));
         for (int i = 0; i < SpawnFrames; i++) yield return Foot($"mole/spawn/{i}", Mole(rise: (i + 1f) / SpawnFrames, step: 0, claw: 0, hurt: false, fade: 1, tilt: 0));
         for (int i = 0; i < IdleFrames; i++) yield return Foot($"mole/idle/{i}", Mole(1, 0, 0, false, 1, 0, bob: i));
         for (int i = 0; i < WalkFrames; i++) yield return Foot($"mole/walk/{i}", Mole(1, MathF.Sin(i * MathF.Tau / WalkFrames), 0, false, 1, 0));
@@ -78,7 +83,7 @@ public static class RosterArt
     // ---------------------------------------------------------------- goblin folk
 
     /// <summary>Bob and lean of the body (pixels, degrees), leg swing (−1..1), weapon arm angle (0 = down, + = forward and up), fade and fall.</summary>
-    private readonly record struct GoblinPose(float Bob, float Lean, float Stride, float Arm, bool Hurt, float Fade, float Fall, bool Glow = false)
+    private readonly record struct GoblinPose(float Bob, float Lean, float Stride, float Arm, bool Hurt, float Fade, float Fall, bool Glow = false, bool Wind = false)
     {
         public static GoblinPose Idle(int i) => new(i, 0, 0, 35, false, 1, 0);
         public static GoblinPose Walk(int i) => new(MathF.Abs(MathF.Sin(i * MathF.PI / 2)) * -2, 4, MathF.Sin(i * MathF.Tau / WalkFrames), 30 + 10 * MathF.Sin(i * MathF.Tau / WalkFrames), false, 1, 0);
@@ -91,6 +96,9 @@ public static class RosterArt
         public static GoblinPose Roar(int i) => new(-i, -14 - 4 * i, 0, 150 + 15 * i, false, 1, 0);
         public static GoblinPose Hurting => new(2, -12, 0, 60, true, 1, 0);
         public static GoblinPose Die(int i) => new(3, -15, 0, 80, true, 1 - i * 0.3f, 25 + 30 * i);
+        public static GoblinPose Fly(int i) => new(-3 - 2 * i, 6, 0.6f, 115 + 12 * i, false, 1, 0, Wind: true);
+        public static GoblinPose Diving => new(0, 38, -0.4f, 55, false, 1, 0, Wind: true);
+        public static GoblinPose Cast(int i) => new(-i, -8 - 4 * i, 0, 140 + 15 * i, false, 1, 0, Glow: i > 0);
     }
 
     private static string DrawGoblin(Goblin g, GoblinPose p)
@@ -98,7 +106,7 @@ public static class RosterArt
         var sb = new StringBuilder();
         string skin = $"url(#{g.Kind}-skin)";
         sb.Append($"<defs><linearGradient id=\"{g.Kind}-skin\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{g.Light}\"/><stop offset=\"0.55\" stop-color=\"{g.Base}\"/><stop offset=\"1\" stop-color=\"{g.Shade}\"/></linearGradient></defs>");
-        sb.Append(Shadow(18 * g.Scale));
+        sb.Append(p.Wind ? Wind() : Shadow(18 * g.Scale));
         // Scaled about the feet; a dying goblin topples backwards about them.
         sb.Append($"<g opacity=\"{N(p.Fade)}\" transform=\"translate(48 {N(Ground)}) rotate({N(-p.Fall)}) scale({N(g.Scale)}) translate(-48 {N(-Ground)})\">");
 
@@ -187,8 +195,19 @@ public static class RosterArt
         Weapon.Staff => Path($"M {N(x)} {N(y - 10)} L {N(x)} {N(y + 34)}", $"stroke=\"{Palette.WoodInk}\" stroke-width=\"4.5\" stroke-linecap=\"round\"")
             + (glow ? Circle(x, y + 38, 13, "fill=\"url(#glow)\"") : "")
             + Circle(x, y + 38, 5.5f, Style("url(#crystal)", Palette.TunicShade, 2f)),
-        _ => "",
+        // Bare-handed, power gathers in the fist.
+        _ => glow ? Circle(x, y + 10, 14, "fill=\"url(#glow)\"") + Circle(x, y + 10, 5, Style("url(#crystal)", Palette.TunicShade, 1.8f)) : "",
     };
+
+    /// <summary>Curls of wind under the feet of one borne up by magic.</summary>
+    private static string Wind()
+    {
+        var sb = new StringBuilder();
+        foreach (var (x, y, w) in new[] { (48f, Ground - 2, 20f), (40f, Ground + 2, 12f), (58f, Ground + 3, 10f) })
+            sb.Append(Path($"M {N(x - w)} {N(y)} Q {N(x)} {N(y - 7)} {N(x + w)} {N(y)} Q {N(x + w * 0.3f)} {N(y + 3)} {N(x - w * 0.4f)} {N(y - 1)}",
+                $"fill=\"none\" stroke=\"{Palette.CloudShade}\" stroke-width=\"3\" stroke-linecap=\"round\" opacity=\"0.9\""));
+        return sb.ToString();
+    }
 
     // ---------------------------------------------------------------- mole
 

@@ -341,6 +341,7 @@ public sealed class LevelMapBuilder
             var obj = built.Root;
             obj.Name = o.Name.Length > 0 ? o.Name : o.Class;
             Place(obj, o, layer);
+            if (o.Class == PointGroupTemplate.Name) PointGroupTemplate.Spread(obj, Units(o.Points), -o.Rotation);
             obj.SetParent(holder, keepWorldPosition: false);
             if (!o.Visible) obj.SetActive(false);
             placed[o.Id] = obj;

@@ -35,6 +35,7 @@ public static class LevelRules
         LevelRule.ForClass("trigger-targets", TrapTemplates.HiddenTriggerName, TrapRules.HiddenTriggerHasTargets),
         .. TalkRules.All(),
         new(BossRules.SchedulerClaimedTwice, BossRules.SchedulerOwnedOnce),
+        LevelRule.ForClass(BossRules.PointGroupShape, PointGroupTemplate.Name, BossRules.PointGroupHasCorners),
     ];
 
     private static void HasLayers(LevelCheck c)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapblade.Content.Art;
 using Leapblade.Content.Levels;
+using Leapblade.Content.Sound;
 using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
@@ -38,6 +39,7 @@ public static class LevelMapPanel
             howManyBlocks = Pages, levelPerBlock = LevelsPerPage,
             // A page is the screen's width, so only the page in view is on screen.
             step = Camera.ReferenceWidth,
+            music = scene.Runtime.Content.TryLoad<Engine.Audio.AudioClip>(GameSounds.MusicPrefix + SoundNames.WorldMapMusic, out _),
         };
 
         var strip = scene.CreateObject("BlockLevel", panel).AddComponent(new UIGroup { stretch = false, size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight) });
@@ -60,7 +62,7 @@ public static class LevelMapPanel
 
         var back = Button(panel, BackButtonName, "Back", art, new Vector2(170f, 62f), Vector2.Zero, 28f, () => home.OpenStartMenu());
         back.anchor = back.pivot = new Vector2(0f, 1f);
-        back.anchoredPosition = new Vector2(28f, -26f);
+        back.anchoredPosition = new Vector2(60f, -26f);
         home.worldsChooseFocus = back;
 
         // ---- the cover the pages turn behind, over everything of the map ----
@@ -86,7 +88,7 @@ public static class LevelMapPanel
             missing |= !exists;
             LevelButton(scene, board, art, level, exists, LevelButtonPlace(i));
         }
-        if (missing) Label(board, "Not built", NotBuiltText, new Vector2(0f, 166f), 18f, Ink, new Vector2(700f, 24f));
+        if (missing) Label(board, "Not built", NotBuiltText, new Vector2(0f, 158f), 18f, Ink, new Vector2(700f, 24f));
     }
 
     /// <summary>Rows of <see cref="LevelsPerRow"/>, left to right and top to bottom, so arrows move as they look.</summary>

@@ -62,6 +62,8 @@ public static class MainMenuScene
         LevelMapPanel.Build(scene, canvasObj, art, home);
         CharacterCards.Build(scene, canvasObj, art, home);
         SettingsPanel.Build(scene, canvasObj, art, home, runtime.DevMode);
+        // After the other panels: its not-enough-coins message covers them (the cards use it too).
+        home.Shop = ShopPanel.Build(scene, canvasObj, art, () => home.OpenShop(false));
 
         // ---- the options screen, and the controls screen it opens ----
         home.options = OptionsScreen.Build(scene, canvasObj, art, () => home.CloseOptions());

@@ -15,7 +15,9 @@ namespace Leapblade.Content.Scenes;
 /// The shop's look on the home scene's canvas: on the left the packs (darts, lives, a video) and the single
 /// consumables, on the right the upgrade rows with their step tables, the coin counter on top and Back at the
 /// foot; beside it the not-enough-coins message, which the character cards use too. Arrows move the focus as
-/// the buttons stand: the packs in a row, the consumables and the upgrades in a column each.
+/// the buttons stand: the shop opens on the darts pack; Right goes along the packs, Down from the darts pack runs
+/// down the consumables (life, dart, power dart, god charm), Right from one of them reaches the upgrade row
+/// beside it, and Down at the foot of either column reaches Back.
 /// </summary>
 public static class ShopPanel
 {
@@ -51,11 +53,14 @@ public static class ShopPanel
     private static readonly Color Cream = new(1f, 0.97f, 0.88f);
     private static readonly Color Dim = new(0.05f, 0.04f, 0.09f, 0.6f);
     private static readonly Color Strip = new(0.58f, 0.35f, 0.17f, 0.14f);
+    private static readonly Color MaxPlate = new(1f, 0.8f, 0.24f);
     private const float LeftX = -300f, RightX = 300f;
+    private static readonly Vector2 CardButtonAt = new(0f, 66f), CardButtonSize = new(140f, 46f);
 
     /// <summary>
     /// The shop panel on <paramref name="canvas"/>, hidden, and the message panel after it (so call this after the
-    /// panels the message must cover). <paramref name="onBack"/> shows the panel the shop was opened from.
+    /// panels the message must cover). <paramref name="onBack"/> (the back button) hides the shop and shows the panel it
+    /// was opened from; the back key is the opener's to read, passing it by while <see cref="NotEnoughCoins.HoldsInput"/>.
     /// </summary>
     public static SceneObject Build(Scene scene, SceneObject canvas, GameArt art, Action onBack)
     {
@@ -68,16 +73,16 @@ public static class ShopPanel
         Text(scene, board, "Heading", Heading, new Vector2(0f, -300f), 46f, 400f, TextAlign.Center);
         CoinCounter(scene, board, art, new Vector2(455f, -300f));
 
-        Text(scene, board, "Packs", "Packs", new Vector2(LeftX, -248f), 26f, 520f, TextAlign.Center, InkSoft);
+        Text(scene, board, "Packs", "Packs", new Vector2(LeftX, -252f), 24f, 520f, TextAlign.Center, InkSoft);
         var first = Cards(scene, board, art, purchase);
-        Text(scene, board, "Items", "Items", new Vector2(LeftX, 2f), 26f, 520f, TextAlign.Center, InkSoft);
+        Text(scene, board, "Items", "Items", new Vector2(LeftX, 4f), 24f, 520f, TextAlign.Center, InkSoft);
         Consumables(scene, board, art, purchase);
-        Text(scene, board, "Upgrades", "Upgrades", new Vector2(RightX, -248f), 26f, 520f, TextAlign.Center, InkSoft);
+        Text(scene, board, "Upgrades", "Upgrades", new Vector2(RightX, -252f), 24f, 520f, TextAlign.Center, InkSoft);
         for (int i = 0; i < Upgrades.Count; i++) UpgradeRow(scene, board, art, Upgrades[i], new Vector2(RightX, -180f + i * 96f));
 
         var back = MenuWidgets.Button(scene, board, BackButtonName, "Back", art, new Vector2(200f, 56f), new Vector2(0f, 296f), 28f);
-        var screen = root.AddComponent(new ShopScreen { onBack = onBack, firstFocus = first });
-        back.onClick.AddListener(screen.GoBack);
+        root.AddComponent(new ShopScreen { firstFocus = first });
+        back.onClick.AddListener(() => onBack());
         root.SetActive(false);
 
         BuildMessage(scene, canvas, art);
@@ -89,44 +94,45 @@ public static class ShopPanel
     /// <summary>The three cards in a row; returns the first card's button, the one the shop opens on.</summary>
     private static UIButton Cards(Scene scene, SceneObject board, GameArt art, AudioClip? purchase)
     {
-        var darts = Card(scene, board, art, "Darts card", $"{DartPackSize} darts", "ui/shop/dart-pack", new Vector2(LeftX - 175f, -140f));
-        var dartCard = darts.obj.AddComponent(new ShopItemUI
-        {
-            itemType = ShopItemUI.ITEM_TYPE.buyDart, rewarded = DartPackSize, price = DartPackPrice, soundRewarded = purchase, rewardedTxt = darts.count,
-        });
-        var dartButton = BuyButton(scene, darts.obj, art, DartPackButtonName, new Vector2(0f, 70f), new Vector2(140f, 46f));
-        dartCard.priceTxt = dartButton.price;
-        dartButton.button.onClick.AddListener(dartCard.Buy);
+        var first = PackCard(scene, board, art, ShopItemUI.ITEM_TYPE.buyDart, DartPackSize, DartPackPrice, $"{DartPackSize} darts",
+            "ui/shop/dart-pack", DartPackButtonName, new Vector2(LeftX - 175f, -128f), purchase);
+        PackCard(scene, board, art, ShopItemUI.ITEM_TYPE.buyLive, LivesPackSize, LivesPackPrice, $"{LivesPackSize} lives",
+            "ui/shop/hearts", LivesPackButtonName, new Vector2(LeftX, -128f), purchase);
 
-        var lives = Card(scene, board, art, "Lives card", $"{LivesPackSize} lives", "ui/shop/hearts", new Vector2(LeftX, -140f));
-        var livesCard = lives.obj.AddComponent(new ShopItemUI
-        {
-            itemType = ShopItemUI.ITEM_TYPE.buyLive, rewarded = LivesPackSize, price = LivesPackPrice, soundRewarded = purchase, rewardedTxt = lives.count,
-        });
-        var livesButton = BuyButton(scene, lives.obj, art, LivesPackButtonName, new Vector2(0f, 70f), new Vector2(140f, 46f));
-        livesCard.priceTxt = livesButton.price;
-        livesButton.button.onClick.AddListener(livesCard.Buy);
-
-        var video = Card(scene, board, art, "Video card", "Free coins", "ui/shop/video", new Vector2(LeftX + 175f, -140f));
-        var watch = MenuWidgets.Button(scene, video.obj, VideoButtonName, "", art, new Vector2(140f, 46f), new Vector2(0f, 70f), 24f);
+        var video = Card(scene, board, art, "Video card", "Free coins", "ui/shop/video", new Vector2(LeftX + 175f, -128f));
+        var watch = MenuWidgets.Button(scene, video.obj, VideoButtonName, "", art, CardButtonSize, CardButtonAt, 24f);
         var videoCard = video.obj.AddComponent(new ShopItemUI
         {
             itemType = ShopItemUI.ITEM_TYPE.watchVideo, rewarded = VideoCoins, price = 0f, soundRewarded = purchase, rewardedTxt = video.count,
             watchVideocontainer = watch.SceneObject,
             priceTxt = Text(scene, watch.SceneObject, "Price", "", Vector2.Zero, 24f, 130f, TextAlign.Center, Cream),
-            rewardTimeCountDownTxt = Text(scene, video.obj, "Wait", "", new Vector2(0f, 70f), 24f, 140f, TextAlign.Center, InkSoft),
+            rewardTimeCountDownTxt = Text(scene, video.obj, "Wait", "", CardButtonAt, 24f, 140f, TextAlign.Center, InkSoft),
         });
         watch.onClick.AddListener(videoCard.Buy);
-        return dartButton.button;
+        return first;
+    }
+
+    /// <summary>A card selling <paramref name="size"/> darts or lives for <paramref name="price"/> coins; returns its buy button.</summary>
+    private static UIButton PackCard(Scene scene, SceneObject board, GameArt art, ShopItemUI.ITEM_TYPE type, int size, int price,
+        string title, string icon, string buttonName, Vector2 at, AudioClip? purchase)
+    {
+        var card = Card(scene, board, art, buttonName + " card", title, icon, at);
+        var buy = BuyButton(scene, card.obj, art, buttonName, CardButtonAt, CardButtonSize);
+        var sells = card.obj.AddComponent(new ShopItemUI
+        {
+            itemType = type, rewarded = size, price = price, soundRewarded = purchase, rewardedTxt = card.count, priceTxt = buy.price,
+        });
+        buy.button.onClick.AddListener(sells.Buy);
+        return buy.button;
     }
 
     /// <summary>A card: its board, title, picture and the count under it; the buy button goes at its foot.</summary>
     private static (SceneObject obj, UIText count) Card(Scene scene, SceneObject board, GameArt art, string name, string title, string icon, Vector2 at)
     {
         var card = scene.CreateObject(name, board);
-        card.AddComponent(new UIImage { sprite = art.Get("ui/panel"), sliceBorder = UiArt.PanelBorder * 0.6f, size = new Vector2(164f, 210f), anchoredPosition = at });
-        Text(scene, card, "Title", title, new Vector2(0f, -72f), 22f, 150f, TextAlign.Center);
-        Icon(scene, card, art, icon, new Vector2(0f, -22f), 60f);
+        card.AddComponent(new UIImage { sprite = art.Get("ui/panel"), sliceBorder = UiArt.PanelBorder * 0.6f, size = new Vector2(164f, 200f), anchoredPosition = at });
+        Text(scene, card, "Title", title, new Vector2(0f, -68f), 22f, 150f, TextAlign.Center);
+        Icon(scene, card, art, icon, new Vector2(0f, -20f), 58f);
         var count = Text(scene, card, "Count", "", new Vector2(0f, 22f), 24f, 150f, TextAlign.Center);
         return (card, count);
     }
@@ -169,8 +175,14 @@ public static class ShopPanel
         var dots = new UIImage[MaxSteps];
         for (int i = 0; i < dots.Length; i++)
             dots[i] = Icon(scene, row, art, "ui/shop/dot-off", new Vector2(-150f + i * 30f, 20f), 26f);
-        // The price text is the button's sibling, not its child: "MAX" stays when the button goes.
-        var buy = BuyButton(scene, row, art, UpgradeButtonName(upgrade.type), new Vector2(185f, 0f), new Vector2(150f, 50f));
+        // The price text is the button's sibling, not its child: "MAX" stays when the button goes, on a gold plate under it.
+        var buyAt = new Vector2(185f, 0f);
+        var buySize = new Vector2(150f, 50f);
+        scene.CreateObject("Max plate", row).AddComponent(new UIImage
+        {
+            sprite = art.Get("ui/button/disabled"), sliceBorder = UiArt.ButtonBorder, color = MaxPlate, size = buySize, anchoredPosition = buyAt, raycastTarget = false,
+        });
+        var buy = BuyButton(scene, row, art, UpgradeButtonName(upgrade.type), buyAt, buySize);
         var ui = row.AddComponent(new UpgradeItemUI
         {
             upgradeType = upgrade.type, itemName = upgrade.label,
@@ -203,7 +215,7 @@ public static class ShopPanel
         counter.AddComponent(new MainMenuUpdateCoins { coins = text });
     }
 
-    private static NotEnoughCoins BuildMessage(Scene scene, SceneObject canvas, GameArt art)
+    private static void BuildMessage(Scene scene, SceneObject canvas, GameArt art)
     {
         var holder = scene.CreateObject(MessageObjectName, canvas);
         var panel = scene.CreateObject("Panel", holder);
@@ -215,7 +227,6 @@ public static class ShopPanel
         var ok = MenuWidgets.Button(scene, board, MessageCloseButtonName, "OK", art, new Vector2(180f, 60f), new Vector2(0f, 72f), 28f);
         var message = holder.AddComponent(new NotEnoughCoins { Panel = panel, closeButton = ok });
         ok.onClick.AddListener(message.Close);
-        return message;
     }
 
     private static UIImage Icon(Scene scene, SceneObject parent, GameArt art, string sprite, Vector2 at, float size)

@@ -20,6 +20,8 @@ public static class SoundNames
     public const string Roar = "roar", Punch = "punch", BossHurt = "boss-hurt", BossDie = "boss-die";
     public const string BossThrow = "boss-throw", StoneBreak = "stone-break", BossSpeed = "boss-speed", Vanish = "vanish";
     public const string FlameCall = "flame-call", FlameBurn = "flame-burn", RowPrepare = "row-prepare", RowDrop = "row-drop", SpikeBurst = "spike-burst";
+    public const string BossCharge = "boss-charge", BossDive = "boss-dive", BossSlam = "boss-slam", BossSpread = "boss-spread";
+    public const string Tornado = "tornado", BoomerangThrow = "boomerang-throw", BoomerangCatch = "boomerang-catch";
 
     public const string Jingle = "jingle", PickHero = "pick-hero";
     public const string MenuMusic = "menu", LevelMusic = "level1", VictoryMusic = "victory", BossMusic = "boss";
@@ -38,6 +40,7 @@ public static class SoundNames
         BossThrow, StoneBreak, BossSpeed, Vanish,
         FlameCall, FlameBurn, RowPrepare, RowDrop, SpikeBurst,
         Jingle, PickHero,
+        BossCharge, BossDive, BossSlam, BossSpread, Tornado, BoomerangThrow, BoomerangCatch,
     ];
 
     public static readonly string[] Music = [MenuMusic, LevelMusic, VictoryMusic, BossMusic, WorldMapMusic];

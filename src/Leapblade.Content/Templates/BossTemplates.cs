@@ -56,9 +56,31 @@ public static class BossTemplates
             b.health = BossHealth;
             b.speed = 1.5f;
             b.bossIcon = GameArt.Shared.Sequence("enemy/warlord/idle")[0];
+            TuneMagic(b);
         });
         template.Root.GetComponent<Boss1AttackOrder>()!.attackOrders = [new AttackOrder { delayMin = 1.5f, delayMax = 2.5f, attackRandomList = [Attacks.None] }];
         return template;
+    }
+
+    /// <summary>The warlord's flying attacks, tornado and boomerang: quick enough to read, each a heart.</summary>
+    private static void TuneMagic(BOSS_1 b)
+    {
+        // flying: up to a hover point, then the dive, the throw or the ring
+        (b.fly_speed, b.flyAttackSpeed, b.waitingBeforeAttack, b.flyingAttackDamage) = (6f, 10f, 1f, 1);
+        (b.FlyingAttackBeginFX, b.FlyingAttackEndFX) = (BossEffects.DiveBegin, BossEffects.DiveEnd);
+        b.soundFlyingAttackPrepare = TemplateSounds.Effect(SoundNames.BossCharge);
+        b.airAttackSound = TemplateSounds.Effect(SoundNames.BossDive);
+        b.soundFlyingAttackExplosion = TemplateSounds.Effect(SoundNames.BossSlam);
+        (b.spreadBullet, b.spreadBulletAttackSound) = (BossMagicTemplates.Ring, TemplateSounds.Effect(SoundNames.BossSpread));
+
+        // tornado: two, each sending a whirlwind both ways
+        (b.TA_Tornado, b.TA_numberOfTornado, b.TA_timneDelayTornado) = (BossMagicTemplates.Tornado, 2, 1.4f);
+        (b.TA_twoDirection, b.TA_damagePerBullet, b.TA_bulletSpeed) = (true, 1, 4.5f);
+        b.TA_sound = TemplateSounds.Effect(SoundNames.Tornado);
+
+        // boomerang: eight units out and back in a second and a half
+        (b.BA_bullet, b.BA_distance, b.BA_bulletSpeed) = (BossMagicTemplates.Boomerang, 8f, 120f);
+        (b.BA_soundBegin, b.BA_soundEnd) = (TemplateSounds.Effect(SoundNames.BoomerangThrow), TemplateSounds.Effect(SoundNames.BoomerangCatch));
     }
 
     public static Template BuildSuperBrute()
@@ -118,6 +140,7 @@ public static class BossTemplates
         {
             characterImage = sprite,
             MeleePoint = fist,
+            BA_startPoint = fist,
             centerPoint = centre,
             playerLayerMask = hero,
             givePlayerDamage = 1,
@@ -140,7 +163,7 @@ public static class BossTemplates
     {
         // the vanish
         boss.disappearSound = TemplateSounds.Effect(SoundNames.Vanish);
-        boss.disappearFX = EnemyEffectTemplates.Death;
+        boss.disappearFX = BossEffects.Vanish;
         boss.disappearPointGroup = vanishPoints;
 
         // the throw

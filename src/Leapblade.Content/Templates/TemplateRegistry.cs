@@ -44,6 +44,7 @@ public sealed class TemplateRegistry
         r.Register(EnemyTemplates.Rusher, EnemyTemplates.BuildRusher);
         r.Register(BossTemplates.Boss1, BossTemplates.BuildBoss1);
         r.Register(BossTemplates.SuperBrute, BossTemplates.BuildSuperBrute);
+        r.Register(PointGroupTemplate.Name, PointGroupTemplate.Build);
         r.Register(ProjectileTemplates.DartName, ProjectileTemplates.BuildDart);
         r.Register(ProjectileTemplates.PowerDartName, ProjectileTemplates.BuildPowerDart);
         r.Register(ProjectileTemplates.EnemyOrbName, ProjectileTemplates.BuildEnemyOrb);

@@ -150,6 +150,7 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
 
         // 5. points that stay in the world while the boss moves
         disappearPoints = DetachPoints(disappearPointGroup);
+        flyPoints = DetachPoints(flyPointGroup);
 
         // 6. streams of its own
         decisions = Runtime.Random.Decisions.Split();
@@ -362,7 +363,6 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
 
     // ================= special attacks =================
     // Each attack lives in its own file (BOSS_1.<Attack>.cs).
-    // NOTE: an attack whose body is still a stub returns with its flag clear, so the schedule moves on.
 
     // ================= damage =================
 

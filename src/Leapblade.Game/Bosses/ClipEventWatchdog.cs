@@ -7,8 +7,10 @@ namespace Leapblade.Game.Bosses;
 /// A boss routine's wait for the animation event that releases its attack, frame by frame. A clip that never calls
 /// the event (a content mistake) would hold the attack, and with it the whole fight, for ever; so the wait gives up
 /// once the clip the animator plays for the attack has had its full length, says so in the log once per watchdog, and
-/// the routine ends the attack without releasing it. The clip is the one playing a frame after the wait began: the
-/// animator takes the attack's trigger in the frame the routine sets it.
+/// the routine ends the attack without releasing it.
+/// The clip is the first one the animator moves to after the wait began (or, if it stays put, the one it plays);
+/// the animator takes a cue in the animation stage of the frame the routine set it, or of the next frame when the cue
+/// came between frames, so the wait allows the clip's length from the frame after its first.
 /// </summary>
 public sealed class ClipEventWatchdog(string eventName)
 {
@@ -24,18 +26,19 @@ public sealed class ClipEventWatchdog(string eventName)
     public IEnumerator Wait(BOSS_1 boss, Func<BOSS_1, bool> arrived)
     {
         GaveUp = false;
-        float waited = 0f, limit = -1f;
+        var before = boss.anim?.CurrentState;
+        float sinceFirstFrame = 0f, limit = -1f;
         string clip = "";
-        while (!arrived(boss))
+        for (int frames = 0; !arrived(boss); frames++)
         {
-            if (limit >= 0f && waited >= limit - Tolerance)
+            if (limit >= 0f && sinceFirstFrame >= limit - Tolerance)
             {
                 GiveUp(boss, clip, limit);
                 yield break;
             }
             yield return null;
-            if (limit < 0f) (clip, limit) = ClipOf(boss.anim);
-            waited += boss.Time.DeltaTime;
+            if (limit < 0f && (boss.anim?.CurrentState != before || frames >= 1)) (clip, limit) = ClipOf(boss.anim);
+            if (frames >= 1) sinceFirstFrame += boss.Time.DeltaTime;
         }
     }
 

@@ -47,9 +47,8 @@ public sealed class FallingProjectileBulletBullet : Component, ICanTakeDamage
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        // Bodies and ground only: a sensor that something carries is not a thing to burst on.
         var o = other.SceneObject;
-        if (!allowMoving || other.isTrigger || (targetLayer & (1 << o.Layer)) == 0) return;
+        if (!allowMoving || (targetLayer & (1 << o.Layer)) == 0) return;
         if (o.GetComponent<FallingProjectileBulletBullet>() is { } sibling && sibling.Owner == Owner) return;
         SoundManager.PlaySfx(soundExplosion);
         // Blamed on the player's own object, as the row was made to do: the boss is never the instigator.

@@ -12,7 +12,9 @@ public static class PooledEffect
     {
         if (effect is null) return null;
         // Placed before it wakes: an effect starts its burst where it stands when enabled.
-        var copy = SpawnSystemHelper.GetNextObject(effect, false) ?? from.Instantiate(effect, at, rotation);
+        // Only a template the pool serves is asked of it: any other is a plain copy, not an error in the log.
+        var copy = (SpawnSystemHelper.instance?.IsRegistered(effect) == true ? SpawnSystemHelper.GetNextObject(effect, false) : null)
+            ?? from.Instantiate(effect, at, rotation);
         copy.Position = at;
         copy.Transform.Rotation = rotation;
         copy.SetActive(true);

@@ -4,6 +4,7 @@ using Leapblade.Engine.Audio;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
+using Leapblade.Game.UI.Shop;
 
 namespace Leapblade.Game.UI;
 
@@ -30,10 +31,16 @@ public sealed class MainMenu_ChracterChoose : Component
     [RuntimeState] public SoundManager? soundManager;
     [RuntimeState] public Animator? anim;
 
-    public string UnlockKey => GlobalValue.CharacterKey(characterID);
+    // The state line reads it every frame: the key is made once.
+    [RuntimeState] private string? unlockKey;
+
+    public string UnlockKey => unlockKey ??= GlobalValue.CharacterKey(characterID);
+
+    /// <summary>Free, or bought: as stored, also before the card has shown.</summary>
+    public bool IsUnlocked => unlockDefault || GlobalValue.Settings.GetInt(UnlockKey, 0) == 1;
 
     /// <summary>What <see cref="state"/> reads now ("" while locked).</summary>
-    public string StateText => !isUnlock ? "" : GlobalValue.ChoosenCharacter == characterID ? PickedText : ChooseText;
+    public string StateText => !IsUnlocked ? "" : GlobalValue.ChoosenCharacter == characterID ? PickedText : ChooseText;
 
     protected override void Awake()
     {
@@ -48,7 +55,7 @@ public sealed class MainMenu_ChracterChoose : Component
     protected override void Start()
     {
         soundManager = SoundManager.Instance;
-        isUnlock = unlockDefault || GlobalValue.Settings.GetInt(UnlockKey, 0) == 1;
+        isUnlock = IsUnlocked;
         UnlockButton?.SetActive(!isUnlock);
         if (pricetxt is not null) pricetxt.text = price.ToString(CultureInfo.InvariantCulture);
         ShowState();
@@ -69,7 +76,7 @@ public sealed class MainMenu_ChracterChoose : Component
         if (isUnlock) return;
         if (GlobalValue.SavedCoins < price)
         {
-            // NOTE: the not-enough-coins panel shows here once the shop's panel is in.
+            NotEnoughCoins.Instance?.ShowUp();
             return;
         }
         GlobalValue.SavedCoins -= price;

@@ -32,6 +32,7 @@ public sealed class StubBossAnimator : Component
 
     private Animator? animator;
     private string current = Idle;
+    private float played;
 
     /// <summary>Gives <paramref name="boss"/> the stub's animator (before the boss's first frame, when it takes its animator) and this recorder.</summary>
     public static StubBossAnimator On(SceneObject boss, params Cue[] cues)
@@ -45,11 +46,15 @@ public sealed class StubBossAnimator : Component
     /// <summary>The frames in which <paramref name="state"/> was entered.</summary>
     public IEnumerable<int> FramesOf(string state) => Entered.Where(e => e.State == state).Select(e => e.Frame);
 
-    // The animation stage runs before the after-frame one: a state taken this frame is seen here.
+    // The animation stage runs before the after-frame one: a state taken this frame is seen here. A state taken
+    // again from itself (a trigger set anew) shows as its clip starting over.
     protected override void LateUpdate()
     {
         string now = animator?.GetCurrentStateName() ?? Idle;
-        if (now == current) return;
+        float time = animator?.NormalizedTime ?? 0f;
+        bool again = now == current && time < played;
+        played = time;
+        if (now == current && !again) return;
         current = now;
         Entered.Add((now, Time.FrameCount));
     }

@@ -2,6 +2,7 @@ using Leapblade.Engine.Audio;
 using Leapblade.Engine.Diagnostics;
 using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Rendering;
+using Leapblade.Engine.Scenes;
 using Leapblade.Engine.Storage;
 using Leapblade.Engine.UI;
 using Leapblade.Game.Core;
@@ -281,5 +282,139 @@ public sealed class MainMenuTests : IDisposable
         host.Scene.CreateObject("Flow").AddComponent(new MainMenuHomeScene { finishGame = panel });
         Assert.Equal(shown, panel.ActiveSelf);
         Assert.Equal(highest >= 30 ? 1 : shownBefore, store.GetInt(GlobalValue.IsFinishGameShownKey, 0));
+    }
+
+    // ---- first run, the rate reward, the questions ----
+
+    [Fact]
+    public void The_first_opening_ever_seeds_the_stock_from_the_defaults_and_a_later_one_keeps_what_was_spent()
+    {
+        host.Runtime.Scenes.Persistent.CreateObject("DefaultValue").AddComponent(new DefaultValue
+        {
+            defaultBullet = 4, defaultPowerBullet = 2, defaultGodItem = 1, defaultLives = 3,
+        });
+        Build();
+        host.Step(2);
+        Assert.True(GlobalValue.isSetDefaultValue);
+        Assert.Equal((4, 2, 1, 3), (GlobalValue.Bullets, GlobalValue.powerBullet, GlobalValue.storeGod, GlobalValue.SaveLives));
+        Assert.False(store.HasKey(GlobalValue.Coins)); // the coins keep reading their default until something is paid
+
+        GlobalValue.Bullets = 1;
+        Build();
+        host.Step(2);
+        Assert.Equal(1, GlobalValue.Bullets);
+    }
+
+    /// <summary>The start menu's rate button, the store link's stand-in panel and the game mode that pays the reward.</summary>
+    private (SceneObject rate, LinkStandIn standIn) RateParts()
+    {
+        host.Runtime.Scenes.Persistent.CreateObject("GameMode").AddComponent(new GameMode { androidLink = "https://leapblade.example/store", showInfor = false });
+        Build();
+        var canvas = host.Scene.Runtime.FindByName("Canvas")!;
+        var rate = host.Scene.CreateObject("rateButton", home.StartMenu);
+        home.rateButton = rate;
+        var standIn = canvas.AddComponent(new LinkStandIn { panel = host.Scene.CreateObject("LinkStandIn", canvas) });
+        return (rate, standIn);
+    }
+
+    [Fact]
+    public void The_rate_reward_is_paid_once_on_a_local_stand_in_and_the_rate_button_goes_for_good()
+    {
+        var opener = new RecordingUrlOpener();
+        host.Runtime.Urls = opener;
+        GlobalValue.SavedCoins = 10;
+        var (rate, standIn) = RateParts();
+        host.Step(60);
+        Assert.True(rate.ActiveSelf);
+
+        home.OpenStoreLink();
+        Assert.True(standIn.IsOpen);
+        Assert.Equal("https://leapblade.example/store", standIn.LastLink);
+        standIn.Close();
+        home.OpenStoreLink();
+        host.Step();
+        Assert.Equal(210, GlobalValue.SavedCoins);
+        Assert.False(rate.ActiveSelf);
+        Assert.Empty(opener.Opened); // nothing outside the game was opened
+
+        Build();                     // a later visit
+        home.rateButton = host.Scene.CreateObject("rateButton", home.StartMenu);
+        host.Step(2);
+        Assert.False(home.rateButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_on_the_start_menu_asks_to_leave_and_the_menu_under_the_question_takes_no_input_until_it_closes()
+    {
+        Build(withJingle: false);
+        var exit = host.Scene.CreateObject("exitPanel", host.Runtime.FindByName("Canvas"));
+        var stay = host.Scene.CreateObject("Stay", exit).AddComponent(new UIButton());
+        home.exitPanel = exit;
+        home.exitFocus = stay;
+        home.StartMenu!.AddComponent(new UIGroup());
+        host.Step(3);
+        var canvas = host.Runtime.FindObjectOfType<UICanvas>()!;
+
+        host.Input.Press(Engine.Input.Key.Escape);
+        host.Step();
+        host.Input.Release(Engine.Input.Key.Escape);
+        host.Step();
+        Assert.True(exit.ActiveSelf);
+        Assert.Same(stay, canvas.Focused);
+        Assert.False(home.StartMenu.GetComponent<UIGroup>()!.interactable);
+
+        host.Input.Press(Engine.Input.Key.Escape); // back again answers "stay"
+        host.Step();
+        host.Input.Release(Engine.Input.Key.Escape);
+        host.Step();
+        Assert.False(exit.ActiveSelf);
+        Assert.True(home.StartMenu.GetComponent<UIGroup>()!.interactable);
+        Assert.Same(home.startMenuFocus, canvas.Focused);
+        Assert.False(host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Rating_from_the_finished_game_panel_keeps_the_menu_behind_the_stand_in_until_that_closes_too()
+    {
+        GlobalValue.LevelHighest = 30;
+        var (_, standIn) = RateParts();
+        var finish = host.Scene.CreateObject("finishGame", host.Runtime.FindByName("Canvas"));
+        home.finishGame = finish;
+        home.StartMenu!.AddComponent(new UIGroup());
+        host.Step(60);
+        home.FinishGame(true);
+        var menu = home.StartMenu.GetComponent<UIGroup>()!;
+        Assert.False(menu.interactable);
+
+        home.OpenStoreLink();             // the finished panel goes, the store's stand-in comes
+        Assert.False(finish.ActiveSelf);
+        Assert.True(standIn.IsOpen);
+        Assert.False(menu.interactable);
+        standIn.Close();
+        Assert.True(menu.interactable);
+    }
+
+    [Fact]
+    public void Reset_wipes_everything_and_unlock_all_opens_every_level_each_reloading_the_scene()
+    {
+        GlobalValue.LevelHighest = 7;
+        GlobalValue.SavedCoins = 50;
+        Build();
+        var reset = host.Scene.CreateObject("Reset").AddComponent(new ResetData());
+        host.Step();
+        reset.UnlockAll();
+        host.Step(2);
+        Assert.Equal(9999, GlobalValue.LevelHighest);
+        Assert.Equal(int.MaxValue, store.GetInt(GlobalValue.WorldReached, 0));
+        Assert.Equal(10000, store.GetInt("99", 0));
+        Assert.Equal(50, GlobalValue.SavedCoins);     // nothing else is touched
+        Assert.Equal(["Menu"], loaded);
+
+        reset = host.Scene.CreateObject("Reset").AddComponent(new ResetData());
+        host.Step();
+        reset.Reset();
+        host.Step(2);
+        Assert.Empty(store.Keys);
+        Assert.Equal(["Menu", "Menu"], loaded);
     }
 }
