@@ -4,6 +4,7 @@ using Leapblade.Engine.Hosting;
 using Leapblade.Engine.Scenes;
 using Leapblade.Engine.UI;
 using Leapblade.Game.UI;
+using Leapblade.Game.UI.Shop;
 
 namespace Leapblade;
 
@@ -17,9 +18,10 @@ internal static class FrontEndStateDump
         if (Home(runtime) is { } home)
         {
             SceneObject?[] panels = [home.StartMenu, home.WorldsChoose, home.Characters, home.Shop, home.Settings, home.LoadingScreen,
-                home.finishGame, home.exitPanel, home.AskResetPanel, home.rateButton, LinkStandIn.Instance?.panel, home.options?.root];
+                home.finishGame, home.exitPanel, home.AskResetPanel, home.rateButton, LinkStandIn.Instance?.panel, home.helper?.Helper, home.options?.root];
             foreach (var panel in panels)
                 if (panel is { ActiveInHierarchy: true }) w.WriteStringValue(panel.Name);
+            if (NotEnoughCoins.Instance is { IsShown: true } message && message.Runtime == runtime) w.WriteStringValue(nameof(NotEnoughCoins));
         }
         w.WriteEndArray();
         w.WriteStartArray("texts");

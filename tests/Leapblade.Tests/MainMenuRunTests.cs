@@ -194,6 +194,17 @@ public sealed class MainMenuRunTests : IDisposable
         Assert.False(h.Runtime.Settings.HasKey("isSound"));
     }
 
+    [Theory]
+    [InlineData(MainMenuScene.PlayButtonName)]   // the level map
+    [InlineData(MainMenuScene.HeroesButtonName)] // the character cards
+    public void A_panel_of_the_title_screen_allocates_nothing_per_frame_once_shown(string opener)
+    {
+        var h = Open();
+        Click(opener);
+        Leapblade.Engine.Rendering.RenderWorld.Of(h.Runtime).AlwaysBuild = true;
+        Assert.Equal(0, Allocations.Measure(() => h.Step(), warmUp: 60, measured: 240));
+    }
+
     [Fact]
     public void The_title_screen_allocates_nothing_per_frame_once_running()
     {

@@ -32,10 +32,12 @@ public sealed class SceneSingletonTests : IDisposable
         host.Step(2);
         Assert.All(LevelSingletons(), c => Assert.Null(c));
         Assert.Same(host.Runtime.Scenes.Active, MainMenuHomeScene.Instance!.SceneObject.Scene);
+        Assert.Same(host.Runtime.Scenes.Active, Game.UI.Shop.NotEnoughCoins.Instance!.SceneObject.Scene);
 
         host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
         host.Step(2);
         Assert.Null(MainMenuHomeScene.Instance);
+        Assert.Null(Game.UI.Shop.NotEnoughCoins.Instance);
         Assert.All(LevelSingletons(), c => Assert.True(c is null || c.SceneObject.Scene == host.Runtime.Scenes.Active));
     }
 }

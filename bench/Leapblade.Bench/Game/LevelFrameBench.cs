@@ -8,8 +8,9 @@ using Leapblade.Game.Core;
 namespace Leapblade.Bench.Game;
 
 /// <summary>
-/// One headless frame of a level in play (Level Map 1; Level Map 3, the largest; Level Map 4, with enemies; Level Maps 9
-/// and 10, the busiest of world one: a totem, ferries and a lift, grunts and barrels)
+/// One headless frame of a level in play (Level Map 1; Level Map 3, the largest; Level Map 4, with enemies; Level Map 9,
+/// with a totem, a ferry, grunts, a brute and barrels; Level Map 10, the busiest of world one: ferries and a lift, a
+/// spear row, grunts standing and patrolling, a mole, a brute and barrels)
 /// with the hero running and jumping, against an empty frame of the same runtime. Goal: at most 3 % of the
 /// 16.7 ms frame, and no allocation in steady state.
 /// </summary>

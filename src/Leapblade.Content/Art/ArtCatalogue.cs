@@ -6,7 +6,9 @@ public static class ArtCatalogue
     public static IReadOnlyList<ArtSheet> Sheets() =>
     [
         .. ForestBackground.Sheets(),
-        new ArtSheet("hero", [.. HeroArt.Pieces(), .. HeroArt.VariantPieces()]),
+        new ArtSheet("hero", HeroArt.Pieces().ToList()),
+        // The other heroes on a sheet of their own: built beside the hero's, and one level draws one hero.
+        new ArtSheet("heroes", HeroArt.VariantPieces().ToList()),
         new ArtSheet("enemies", [.. EnemyArt.Pieces(), .. RosterArt.Pieces(), .. EnemyFxArt.Pieces(), .. BossAttackArt.Pieces()]),
         new ArtSheet("fx", [.. EffectsArt.Pieces(), .. CombatArt.Pieces(), .. SvgFiles.Folder("props")]),
         new ArtSheet(PickupArt.SheetName, PickupArt.Pieces().ToList()),

@@ -25,6 +25,7 @@ public static class GameScenes
         GlobalValue.Bind(runtime.Settings);
         runtime.Scenes.Register(MainMenu, MainMenuScene.Build);
         runtime.Scenes.Register(Playing, PlayingScene.Build);
+        runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(BackendDemoScene.Name, BackendDemoScene.Build);
         runtime.Scenes.Register(ArtShowcaseScene.Name, ArtShowcaseScene.Build);
     }

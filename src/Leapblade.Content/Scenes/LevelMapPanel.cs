@@ -1,6 +1,7 @@
 using System.Numerics;
 using Leapblade.Content.Art;
 using Leapblade.Content.Levels;
+using Leapblade.Content.Sound;
 using Leapblade.Engine;
 using Leapblade.Engine.Rendering;
 using Leapblade.Engine.Scenes;
@@ -38,6 +39,7 @@ public static class LevelMapPanel
             howManyBlocks = Pages, levelPerBlock = LevelsPerPage,
             // A page is the screen's width, so only the page in view is on screen.
             step = Camera.ReferenceWidth,
+            music = scene.Runtime.Content.TryLoad<Engine.Audio.AudioClip>(GameSounds.MusicPrefix + SoundNames.WorldMapMusic, out _),
         };
 
         var strip = scene.CreateObject("BlockLevel", panel).AddComponent(new UIGroup { stretch = false, size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight) });

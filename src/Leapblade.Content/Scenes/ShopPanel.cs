@@ -15,7 +15,9 @@ namespace Leapblade.Content.Scenes;
 /// The shop's look on the home scene's canvas: on the left the packs (darts, lives, a video) and the single
 /// consumables, on the right the upgrade rows with their step tables, the coin counter on top and Back at the
 /// foot; beside it the not-enough-coins message, which the character cards use too. Arrows move the focus as
-/// the buttons stand: the packs in a row, the consumables and the upgrades in a column each.
+/// the buttons stand: the shop opens on the darts pack; Right goes along the packs, Down from the darts pack runs
+/// down the consumables (life, dart, power dart, god charm), Right from one of them reaches the upgrade row
+/// beside it, and Down at the foot of either column reaches Back.
 /// </summary>
 public static class ShopPanel
 {
@@ -53,6 +55,7 @@ public static class ShopPanel
     private static readonly Color Strip = new(0.58f, 0.35f, 0.17f, 0.14f);
     private static readonly Color MaxPlate = new(1f, 0.8f, 0.24f);
     private const float LeftX = -300f, RightX = 300f;
+    private static readonly Vector2 CardButtonAt = new(0f, 66f), CardButtonSize = new(140f, 46f);
 
     /// <summary>
     /// The shop panel on <paramref name="canvas"/>, hidden, and the message panel after it (so call this after the
@@ -91,35 +94,36 @@ public static class ShopPanel
     /// <summary>The three cards in a row; returns the first card's button, the one the shop opens on.</summary>
     private static UIButton Cards(Scene scene, SceneObject board, GameArt art, AudioClip? purchase)
     {
-        var darts = Card(scene, board, art, "Darts card", $"{DartPackSize} darts", "ui/shop/dart-pack", new Vector2(LeftX - 175f, -128f));
-        var dartCard = darts.obj.AddComponent(new ShopItemUI
-        {
-            itemType = ShopItemUI.ITEM_TYPE.buyDart, rewarded = DartPackSize, price = DartPackPrice, soundRewarded = purchase, rewardedTxt = darts.count,
-        });
-        var dartButton = BuyButton(scene, darts.obj, art, DartPackButtonName, new Vector2(0f, 66f), new Vector2(140f, 46f));
-        dartCard.priceTxt = dartButton.price;
-        dartButton.button.onClick.AddListener(dartCard.Buy);
-
-        var lives = Card(scene, board, art, "Lives card", $"{LivesPackSize} lives", "ui/shop/hearts", new Vector2(LeftX, -128f));
-        var livesCard = lives.obj.AddComponent(new ShopItemUI
-        {
-            itemType = ShopItemUI.ITEM_TYPE.buyLive, rewarded = LivesPackSize, price = LivesPackPrice, soundRewarded = purchase, rewardedTxt = lives.count,
-        });
-        var livesButton = BuyButton(scene, lives.obj, art, LivesPackButtonName, new Vector2(0f, 66f), new Vector2(140f, 46f));
-        livesCard.priceTxt = livesButton.price;
-        livesButton.button.onClick.AddListener(livesCard.Buy);
+        var first = PackCard(scene, board, art, ShopItemUI.ITEM_TYPE.buyDart, DartPackSize, DartPackPrice, $"{DartPackSize} darts",
+            "ui/shop/dart-pack", DartPackButtonName, new Vector2(LeftX - 175f, -128f), purchase);
+        PackCard(scene, board, art, ShopItemUI.ITEM_TYPE.buyLive, LivesPackSize, LivesPackPrice, $"{LivesPackSize} lives",
+            "ui/shop/hearts", LivesPackButtonName, new Vector2(LeftX, -128f), purchase);
 
         var video = Card(scene, board, art, "Video card", "Free coins", "ui/shop/video", new Vector2(LeftX + 175f, -128f));
-        var watch = MenuWidgets.Button(scene, video.obj, VideoButtonName, "", art, new Vector2(140f, 46f), new Vector2(0f, 66f), 24f);
+        var watch = MenuWidgets.Button(scene, video.obj, VideoButtonName, "", art, CardButtonSize, CardButtonAt, 24f);
         var videoCard = video.obj.AddComponent(new ShopItemUI
         {
             itemType = ShopItemUI.ITEM_TYPE.watchVideo, rewarded = VideoCoins, price = 0f, soundRewarded = purchase, rewardedTxt = video.count,
             watchVideocontainer = watch.SceneObject,
             priceTxt = Text(scene, watch.SceneObject, "Price", "", Vector2.Zero, 24f, 130f, TextAlign.Center, Cream),
-            rewardTimeCountDownTxt = Text(scene, video.obj, "Wait", "", new Vector2(0f, 66f), 24f, 140f, TextAlign.Center, InkSoft),
+            rewardTimeCountDownTxt = Text(scene, video.obj, "Wait", "", CardButtonAt, 24f, 140f, TextAlign.Center, InkSoft),
         });
         watch.onClick.AddListener(videoCard.Buy);
-        return dartButton.button;
+        return first;
+    }
+
+    /// <summary>A card selling <paramref name="size"/> darts or lives for <paramref name="price"/> coins; returns its buy button.</summary>
+    private static UIButton PackCard(Scene scene, SceneObject board, GameArt art, ShopItemUI.ITEM_TYPE type, int size, int price,
+        string title, string icon, string buttonName, Vector2 at, AudioClip? purchase)
+    {
+        var card = Card(scene, board, art, buttonName + " card", title, icon, at);
+        var buy = BuyButton(scene, card.obj, art, buttonName, CardButtonAt, CardButtonSize);
+        var sells = card.obj.AddComponent(new ShopItemUI
+        {
+            itemType = type, rewarded = size, price = price, soundRewarded = purchase, rewardedTxt = card.count, priceTxt = buy.price,
+        });
+        buy.button.onClick.AddListener(sells.Buy);
+        return buy.button;
     }
 
     /// <summary>A card: its board, title, picture and the count under it; the buy button goes at its foot.</summary>
@@ -211,7 +215,7 @@ public static class ShopPanel
         counter.AddComponent(new MainMenuUpdateCoins { coins = text });
     }
 
-    private static NotEnoughCoins BuildMessage(Scene scene, SceneObject canvas, GameArt art)
+    private static void BuildMessage(Scene scene, SceneObject canvas, GameArt art)
     {
         var holder = scene.CreateObject(MessageObjectName, canvas);
         var panel = scene.CreateObject("Panel", holder);
@@ -223,7 +227,6 @@ public static class ShopPanel
         var ok = MenuWidgets.Button(scene, board, MessageCloseButtonName, "OK", art, new Vector2(180f, 60f), new Vector2(0f, 72f), 28f);
         var message = holder.AddComponent(new NotEnoughCoins { Panel = panel, closeButton = ok });
         ok.onClick.AddListener(message.Close);
-        return message;
     }
 
     private static UIImage Icon(Scene scene, SceneObject parent, GameArt art, string sprite, Vector2 at, float size)

@@ -88,17 +88,20 @@ public static class BossAttackTemplates
         return t;
     }
 
+    // The fire burns in front of whoever stands in it; the embers before it glow at the feet, behind.
+    private const int FlameOrder = 20;
+
     private static ParticleEmitter[] Look(Template t, string name, Color hot, Color fade)
     {
         var core = t.AddChild(name + "Core").AddComponent(new ParticleEmitter
         {
             sprite = Glow, playOnAwake = false, rate = 40f, lifetime = 0.45f, speed = 2.5f, spread = 25f,
-            startSize = 0.9f, endSize = 0.3f, startColor = hot, endColor = fade, sortingLayerName = DrawLayers.Effects, maxParticles = 48,
+            startSize = 0.9f, endSize = 0.3f, startColor = hot, endColor = fade, sortingLayerName = DrawLayers.Characters, sortingOrder = FlameOrder, maxParticles = 48,
         });
         var tongues = t.AddChild(name + "Tongues").AddComponent(new ParticleEmitter
         {
             sprite = GameArt.Shared.Get(BossAttackArt.FlameTongue), playOnAwake = false, rate = 24f, lifetime = 0.6f, speed = 3f, spread = 35f,
-            startSize = 0.7f, endSize = 0.15f, startColor = hot, endColor = fade, sortingLayerName = DrawLayers.Effects, sortingOrder = 1, maxParticles = 32,
+            startSize = 0.7f, endSize = 0.15f, startColor = hot, endColor = fade, sortingLayerName = DrawLayers.Characters, sortingOrder = FlameOrder + 1, maxParticles = 32,
         });
         return [core, tongues];
     }

@@ -68,7 +68,8 @@ public sealed partial class PhysicsWorld
         var end = origin + dir * distance;
         var p1 = new AVec(origin.X, origin.Y);
         var p2 = new AVec(end.X, end.Y);
-        if (GatheredCovers(p1, p2)) RayAllThroughGathered(p1, p2);
+        var segment = SegmentBounds(p1, p2);
+        if (GatheredCovers(segment)) RayAllThroughGathered(p1, p2, segment);
         else aether.RayCast(rayAll, p1, p2);
         for (int i = 0; i < hitScratch.Count; i++)
         {
@@ -446,7 +447,8 @@ public sealed partial class PhysicsWorld
         queryStamp++;
         collectInto = into;
         var aabb = new AABB(new AVec(r.XMin, r.YMin), new AVec(r.XMax, r.YMax));
-        aether.QueryAABB(queryCollect, ref aabb);
+        if (GatheredCovers(aabb)) CollectThroughGathered(aabb);
+        else aether.QueryAABB(queryCollect, ref aabb);
         collectInto = null;
         var span = CollectionsMarshal.AsSpan(into);
         if (span.Length > 1) span.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));

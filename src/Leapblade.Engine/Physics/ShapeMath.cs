@@ -119,8 +119,12 @@ internal static class ShapeMath
         return gap > ApartMargin * (1f + MathF.Max(reach.X, reach.Y) + travel);
     }
 
-    /// <summary>Gap, relative to the coordinates' size, beyond which rounding cannot make two boxes touch.</summary>
-    private const float ApartMargin = 1e-4f;
+    /// <summary>
+    /// Gap, relative to the coordinates' size, beyond which rounding cannot make two boxes touch: some 80 float steps at
+    /// any size, where the few roundings of a distance or a contact add up to a handful. A platform's rider sweeps keep
+    /// a skin (0.015) from what they carry, which this still tells apart across a level a few hundred units wide.
+    /// </summary>
+    private const float ApartMargin = 1e-5f;
 
     /// <summary>Four corners counter-clockwise from the lowest-left, as <see cref="Box"/> lays out a box at angle 0.</summary>
     private static bool IsAxisBox(ReadOnlySpan<Vector2> s) =>
@@ -145,6 +149,15 @@ internal static class ShapeMath
     public static bool Cast(ReadOnlySpan<Vector2> q, float rq, ReadOnlySpan<Vector2> t, float rt, Vector2 dir, float maxT, out CastResult result)
     {
         result = new CastResult { T = float.MaxValue };
+        return CastFaceOnFace(q, rq, t, rt, dir, maxT, ref result)
+            ? Finish(ref result)
+            : CastEveryPair(q, rq, t, rt, dir, maxT, out result);
+    }
+
+    /// <summary><see cref="Cast"/> by the general walk: every vertex of each set against every edge of the other.</summary>
+    internal static bool CastEveryPair(ReadOnlySpan<Vector2> q, float rq, ReadOnlySpan<Vector2> t, float rt, Vector2 dir, float maxT, out CastResult result)
+    {
+        result = new CastResult { T = float.MaxValue };
         float r = rq + rt;
         int et = EdgeCount(t.Length), eq = EdgeCount(q.Length);
         // A vertex of the moving set against an edge of the target...
@@ -152,20 +165,71 @@ internal static class ShapeMath
             for (int j = 0; j < et; j++)
             {
                 Edge(t, j, out var a, out var b);
-                if (RayCapsule(q[i], dir, maxT, a, b, r, out float hitT, out var n))
-                    Offer(ref result, hitT, q[i] + dir * hitT - n * rq, n);
+                OfferMovingVertex(ref result, q[i], rq, dir, maxT, a, b, r);
             }
         // ...and a vertex of the target against an edge of the moving set, seen from the moving set.
         for (int i = 0; i < t.Length; i++)
             for (int j = 0; j < eq; j++)
             {
                 Edge(q, j, out var a, out var b);
-                if (RayCapsule(t[i], -dir, maxT, a, b, r, out float hitT, out var m))
-                    Offer(ref result, hitT, t[i] - m * rt, -m);
+                OfferTargetVertex(ref result, t[i], rt, -dir, maxT, a, b, r);
             }
+        return Finish(ref result);
+    }
+
+    private static bool Finish(ref CastResult result)
+    {
         if (result.T == float.MaxValue) return false;
         result.Point = result.PointSum / result.Ties;
         return true;
+    }
+
+    /// <summary>
+    /// The general walk for a bare box along the axes moved straight along an axis against another, cut to the pairs
+    /// that can come first: the moving box's leading face against the target's facing face, each side's two corners in
+    /// the general walk's order, so that what they offer is offered the same way. Every other pair of the general walk
+    /// offers nothing (an edge along the direction) or a contact a whole box depth further on, far past the tie window,
+    /// which the first of these would have replaced or the later ones ignored. False, having offered nothing, when the
+    /// shapes are not such boxes, a box is too thin for that, or the faces do not meet: the general walk then decides.
+    /// </summary>
+    private static bool CastFaceOnFace(ReadOnlySpan<Vector2> q, float rq, ReadOnlySpan<Vector2> t, float rt, Vector2 dir, float maxT, ref CastResult result)
+    {
+        bool vertical = dir.X == 0f;
+        if (vertical == (dir.Y == 0f) || rq != 0f || rt != 0f || !IsAxisBox(q) || !IsAxisBox(t)) return false;
+        float r = rq + rt;
+        // A box's edge e runs from corner e to the next: 0 along the bottom, 1 up the right, 2 along the top, 3 down the left.
+        int lead = vertical ? (dir.Y > 0f ? 2 : 0) : (dir.X > 0f ? 1 : 3);
+        int facing = (lead + 2) % 4;
+        float depthQ = vertical ? q[3].Y - q[0].Y : q[1].X - q[0].X;
+        float depthT = vertical ? t[3].Y - t[0].Y : t[1].X - t[0].X;
+        var reach = Vector2.Max(Vector2.Max(Vector2.Abs(q[0]), Vector2.Abs(q[2])), Vector2.Max(Vector2.Abs(t[0]), Vector2.Abs(t[2])));
+        float farEnough = 2f * TieEpsilon + ApartMargin * (1f + MathF.Max(reach.X, reach.Y) + maxT);
+        if (!(MathF.Min(depthQ, depthT) > farEnough)) return false;
+
+        Edge(t, facing, out var ta, out var tb);
+        var (q1, q2) = CornersOf(lead);
+        OfferMovingVertex(ref result, q[q1], rq, dir, maxT, ta, tb, r);
+        OfferMovingVertex(ref result, q[q2], rq, dir, maxT, ta, tb, r);
+        Edge(q, lead, out var qa, out var qb);
+        var (t1, t2) = CornersOf(facing);
+        OfferTargetVertex(ref result, t[t1], rt, -dir, maxT, qa, qb, r);
+        OfferTargetVertex(ref result, t[t2], rt, -dir, maxT, qa, qb, r);
+        return result.T != float.MaxValue;
+    }
+
+    /// <summary>The two corners an edge of a box joins, lower index first (the order the general walk visits them).</summary>
+    private static (int, int) CornersOf(int edge) => edge == 3 ? (0, 3) : (edge, edge + 1);
+
+    private static void OfferMovingVertex(ref CastResult result, Vector2 vertex, float rq, Vector2 dir, float maxT, Vector2 a, Vector2 b, float r)
+    {
+        if (RayCapsule(vertex, dir, maxT, a, b, r, out float hitT, out var n))
+            Offer(ref result, hitT, vertex + dir * hitT - n * rq, n);
+    }
+
+    private static void OfferTargetVertex(ref CastResult result, Vector2 vertex, float rt, Vector2 back, float maxT, Vector2 a, Vector2 b, float r)
+    {
+        if (RayCapsule(vertex, back, maxT, a, b, r, out float hitT, out var m))
+            Offer(ref result, hitT, vertex - m * rt, -m);
     }
 
     private static void Offer(ref CastResult r, float t, Vector2 point, Vector2 normal)

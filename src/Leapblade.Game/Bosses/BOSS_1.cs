@@ -363,7 +363,6 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
 
     // ================= special attacks =================
     // Each attack lives in its own file (BOSS_1.<Attack>.cs).
-    // NOTE: an attack whose body is still a stub returns with its flag clear, so the schedule moves on.
 
     // ================= damage =================
 

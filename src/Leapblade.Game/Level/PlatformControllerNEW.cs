@@ -207,7 +207,12 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
         isStanding = false;
         float directionX = velocity.X < 0f ? -1f : 1f;
         float directionY = velocity.Y < 0f ? -1f : 1f;
+        bool carries = directionY == -1f || (velocity.Y == 0f && velocity.X != 0f);
         var o = raycastOrigins;
+
+        // Two sweeps meet the same few colliders round the platform: one look at the level serves both.
+        int sweeps = (velocity.Y != 0f ? 1 : 0) + (velocity.X != 0f ? 1 : 0) + (carries ? 1 : 0);
+        if (sweeps > 1) Physics.PrepareCasts(SweptArea(velocity));
 
         // Pushed by a platform moving up or down.
         if (velocity.Y != 0f)
@@ -235,11 +240,18 @@ public sealed class PlatformControllerNEW : RaycastController, IListener
         }
 
         // Carried on top of a platform moving down or only sideways.
-        if (directionY == -1f || (velocity.Y == 0f && velocity.X != 0f))
+        if (carries)
         {
             int n = Sweep(o.topLeft, o.topRight, Vector2.UnitY, RiderProbeLength);
             for (int i = 0; i < n; i++) AddRider(hits[i].Transform!, velocity, standing: true, before: false);
         }
+    }
+
+    /// <summary>The box round every sweep of this frame: each starts a skin behind a side of the inset box and reaches its length past it.</summary>
+    private Rect SweptArea(Vector3 velocity)
+    {
+        var grow = new Vector2(MathF.Abs(velocity.X) + MathF.Abs(velocity.Y) + RiderProbeLength + 2f * skinWidth);
+        return Rect.FromMinMax(raycastOrigins.bottomLeft - grow, raycastOrigins.topRight + grow);
     }
 
     /// <summary>

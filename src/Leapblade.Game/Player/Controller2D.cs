@@ -98,7 +98,7 @@ public class Controller2D : RaycastController
 
         // One look at the level around the box serves every ray below.
         float descendReach = DescendReach(velocity.X);
-        if (HandlePhysic || velocity.Y < 0f) Physics.PrepareRaycasts(RayArea(velocity, descendReach));
+        if (HandlePhysic || velocity.Y < 0f) Physics.PrepareCasts(RayArea(velocity, descendReach));
 
         // 3. down a slope
         if (velocity.Y < 0f) DescendSlope(ref velocity, descendReach);

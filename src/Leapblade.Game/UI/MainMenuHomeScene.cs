@@ -48,6 +48,8 @@ public sealed class MainMenuHomeScene : Component
     /// <summary>On the <see cref="LoadingScreen"/>: the bar and percent that follow the load.</summary>
     public LoadingPanel? loadingPanel;
     public MapControllerUI? map;
+    /// <summary>The how-to-play panel, a question over the settings.</summary>
+    public MainMenuHelper? helper;
 
     // ---- opening and navigation ----
     /// <summary>A full-screen cover that fades out when the scene opens.</summary>
@@ -80,6 +82,7 @@ public sealed class MainMenuHomeScene : Component
     /// <summary>The panel under the open question, and the widget focused on it before.</summary>
     [RuntimeState] private SceneObject? underQuestion;
     [RuntimeState] private UISelectable? focusUnderQuestion;
+    [RuntimeState] private readonly List<SceneObject> openQuestions = new();
 
     /// <summary>The scene load under way, if any (it starts one frame after the loading screen shows).</summary>
     public SceneLoadOperation? Loading => loading;
@@ -102,12 +105,14 @@ public sealed class MainMenuHomeScene : Component
             store.SetInt(GlobalValue.IsFinishGameShownKey, 1);
         }
         else finishGame?.SetActive(false);
-        if (LinkStandIn.Instance is { } standIn && standIn.Runtime == Runtime) standIn.onShown = ShowQuestionOver;
     }
 
     protected override void Start()
     {
         controls = Runtime.FindObjectOfType<ControlsMenu>();
+        // The panels that open over the menus by themselves tell this scene, so that the menu behind stops taking input.
+        if (LinkStandIn.Instance is { } standIn && standIn.Runtime == Runtime) standIn.onShown = open => QuestionShown(standIn.panel, open);
+        if (helper is not null) helper.onShown = open => QuestionShown(helper.Helper, open);
         StartCoroutine(Opening());
     }
 
@@ -171,6 +176,7 @@ public sealed class MainMenuHomeScene : Component
     private void GoBack()
     {
         if (LinkStandIn.Instance is { IsOpen: true } standIn && standIn.Runtime == Runtime) standIn.Close();
+        else if (helper is { IsShown: true }) helper.HideHelper();
         else if (exitPanel is { ActiveSelf: true }) TurnExitPanel(false);
         else if (AskResetPanel is { ActiveSelf: true }) AskReset(false);
         else if (finishGame is { ActiveSelf: true }) FinishGame(false);
@@ -317,7 +323,7 @@ public sealed class MainMenuHomeScene : Component
     private void ShowQuestion(SceneObject? question, UISelectable? focus)
     {
         if (question is null) return;
-        ShowQuestionOver(true);
+        QuestionShown(question, true);
         question.SetActive(true);
         FocusOn(question, focus);
     }
@@ -326,20 +332,28 @@ public sealed class MainMenuHomeScene : Component
     {
         if (question is not { ActiveSelf: true }) return;
         question.SetActive(false);
-        ShowQuestionOver(false);
+        QuestionShown(question, false);
     }
 
-    /// <summary>While a question shows, the panel under it takes neither focus nor pointer; after, its focus comes back.</summary>
-    private void ShowQuestionOver(bool shown)
+    /// <summary>
+    /// While a question shows, the panel under it takes neither focus nor pointer; once the last question over it
+    /// closes (one may open another: the finished game's rate opens the store's stand-in), its focus comes back.
+    /// </summary>
+    private void QuestionShown(SceneObject? question, bool shown)
     {
+        if (question is null) return;
         backFromFrame = Time.FrameCount + 1;
         if (shown)
         {
-            underQuestion ??= ShownPanel();
-            focusUnderQuestion ??= underQuestion?.GetComponentInParent<UICanvas>()?.Focused;
+            if (openQuestions.Contains(question)) return;
+            openQuestions.Add(question);
+            if (openQuestions.Count > 1) return;
+            underQuestion = ShownPanel();
+            focusUnderQuestion = underQuestion?.GetComponentInParent<UICanvas>()?.Focused;
             SetTakesInput(underQuestion, false);
             return;
         }
+        if (!openQuestions.Remove(question) || openQuestions.Count > 0) return;
         SetTakesInput(underQuestion, true);
         FocusOn(underQuestion, focusUnderQuestion);
         underQuestion = null;

@@ -31,7 +31,10 @@ public sealed class MainMenu_ChracterChoose : Component
     [RuntimeState] public SoundManager? soundManager;
     [RuntimeState] public Animator? anim;
 
-    public string UnlockKey => GlobalValue.CharacterKey(characterID);
+    // The state line reads it every frame: the key is made once.
+    [RuntimeState] private string? unlockKey;
+
+    public string UnlockKey => unlockKey ??= GlobalValue.CharacterKey(characterID);
 
     /// <summary>Free, or bought: as stored, also before the card has shown.</summary>
     public bool IsUnlocked => unlockDefault || GlobalValue.Settings.GetInt(UnlockKey, 0) == 1;

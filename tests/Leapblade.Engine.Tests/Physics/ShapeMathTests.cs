@@ -19,7 +19,7 @@ public class ShapeMathTests
         var rnd = new Random(17);
         Span<Vector2> a = stackalloc Vector2[4];
         Span<Vector2> b = stackalloc Vector2[4];
-        float[] gaps = [0f, 1e-7f, 1e-5f, 1e-4f, 1.2e-4f, 1e-3f, 0.02f, 1f];
+        float[] gaps = [0f, 1e-7f, 1e-5f, 1.2e-5f, 2.4e-5f, 1e-4f, 1.2e-4f, 1e-3f, 0.02f, 1f];
         for (int i = 0; i < 40_000; i++)
         {
             float Next(float range) => ((float)rnd.NextDouble() * 2f - 1f) * range;
@@ -92,4 +92,77 @@ public class ShapeMathTests
         }
         Assert.True(skipped > 5_000, $"only {skipped} casts took the shortcut");
     }
+
+    /// <summary>
+    /// A box cast straight along an axis at a box walks only the two faces that meet; it must give what the walk over
+    /// every pair gives, to the bit: found or not, distance, point, normal and ties, for faces sliding past each other,
+    /// corners lined up exactly (several contacts at once), boxes as thin as the shortcut allows and thinner, touching,
+    /// behind, beside, and every size.
+    /// </summary>
+    [Theory]
+    [InlineData(0.001f)]
+    [InlineData(1f)]
+    [InlineData(300f)]
+    [InlineData(50_000f)]
+    public void A_box_cast_along_an_axis_at_a_box_gives_what_the_walk_over_every_pair_gives(float scale)
+    {
+        var rnd = new Random(29);
+        Span<Vector2> q = stackalloc Vector2[4];
+        Span<Vector2> t = stackalloc Vector2[4];
+        Vector2[] directions = [new(0f, 1f), new(0f, -1f), new(1f, 0f), new(-1f, 0f), new(-0f, 1f), new(1f, -0f)];
+        int found = 0;
+        for (int i = 0; i < 40_000; i++)
+        {
+            // Half the time on a coarse grid, so that corners and faces line up exactly.
+            float Pick(float range) => rnd.Next(2) == 0
+                ? ((float)rnd.NextDouble() * 2f - 1f) * range
+                : MathF.Round(((float)rnd.NextDouble() * 2f - 1f) * 8f) / 8f * range;
+            float Thickness() => rnd.Next(6) switch
+            {
+                0 => (float)Math.Pow(10, -7 + rnd.NextDouble() * 4) * scale, // round the shortcut's limit
+                1 => 0.015f,                                                 // a platform's sweep, unscaled
+                _ => (0.05f + MathF.Abs(Pick(1f))) * scale * 0.1f,
+            };
+            var dir = directions[rnd.Next(directions.Length)];
+            bool vertical = dir.X == 0f;
+            var across = vertical ? Vector2.UnitX : Vector2.UnitY;
+            var along = vertical ? new Vector2(0f, MathF.Sign(dir.Y)) : new Vector2(MathF.Sign(dir.X), 0f);
+
+            float Width() => (0.05f + MathF.Abs(Pick(1f))) * scale * 0.1f;
+            var centre = new Vector2(Pick(scale), Pick(scale));
+            var size = vertical ? new Vector2(Width(), Thickness()) : new Vector2(Thickness(), Width());
+            var targetSize = vertical ? new Vector2(Width(), Thickness()) : new Vector2(Thickness(), Width());
+            // Ahead at a gap (touching, a hair, within reach or past it), now and then behind or overlapping; slid
+            // across so that its sides sometimes line up with the moving box's exactly.
+            float gap = rnd.Next(5) switch
+            {
+                0 => 0f,
+                1 => (float)Math.Pow(10, -7 + rnd.NextDouble() * 3) * scale,
+                2 => -Pick(0.2f) * scale,
+                _ => MathF.Abs(Pick(0.2f)) * scale,
+            };
+            float halfDepths = Vector2.Dot(size + targetSize, along * along) * 0.5f;
+            float halfWidths = Vector2.Dot(size + targetSize, across) * 0.5f;
+            float slide = rnd.Next(3) == 0 ? (rnd.Next(2) == 0 ? 1f : -1f) * halfWidths : Pick(halfWidths * 1.2f);
+            var targetCentre = centre + along * (halfDepths + gap) + across * slide;
+            ShapeMath.Box(centre, size, 0f, q);
+            ShapeMath.Box(targetCentre, targetSize, 0f, t);
+            float maxT = rnd.Next(4) == 0 ? MathF.Max(gap, 0f) : MathF.Abs(Pick(0.3f)) * scale;
+
+            bool walked = ShapeMath.CastEveryPair(q, 0f, t, 0f, dir, maxT, out var expected);
+            bool cast = ShapeMath.Cast(q, 0f, t, 0f, dir, maxT, out var actual);
+            string what = $"{centre} {size} along {dir} by {maxT} at {targetCentre} {targetSize}";
+            Assert.True(walked == cast, what);
+            if (!walked) continue;
+            found++;
+            Assert.True(Bits(expected.T) == Bits(actual.T), $"{what}: distance {expected.T} against {actual.T}");
+            Assert.True(Bits(expected.Point) == Bits(actual.Point), $"{what}: point {expected.Point} against {actual.Point}");
+            Assert.True(Bits(expected.Normal) == Bits(actual.Normal), $"{what}: normal {expected.Normal} against {actual.Normal}");
+            Assert.Equal(expected.Ties, actual.Ties);
+        }
+        Assert.True(found > 5_000, $"only {found} casts met their target");
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+    private static (int, int) Bits(Vector2 v) => (Bits(v.X), Bits(v.Y));
 }

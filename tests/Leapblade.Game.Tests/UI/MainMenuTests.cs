@@ -372,4 +372,49 @@ public sealed class MainMenuTests : IDisposable
         Assert.Same(home.startMenuFocus, canvas.Focused);
         Assert.False(host.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void Rating_from_the_finished_game_panel_keeps_the_menu_behind_the_stand_in_until_that_closes_too()
+    {
+        GlobalValue.LevelHighest = 30;
+        var (_, standIn) = RateParts();
+        var finish = host.Scene.CreateObject("finishGame", host.Runtime.FindByName("Canvas"));
+        home.finishGame = finish;
+        home.StartMenu!.AddComponent(new UIGroup());
+        host.Step(60);
+        home.FinishGame(true);
+        var menu = home.StartMenu.GetComponent<UIGroup>()!;
+        Assert.False(menu.interactable);
+
+        home.OpenStoreLink();             // the finished panel goes, the store's stand-in comes
+        Assert.False(finish.ActiveSelf);
+        Assert.True(standIn.IsOpen);
+        Assert.False(menu.interactable);
+        standIn.Close();
+        Assert.True(menu.interactable);
+    }
+
+    [Fact]
+    public void Reset_wipes_everything_and_unlock_all_opens_every_level_each_reloading_the_scene()
+    {
+        GlobalValue.LevelHighest = 7;
+        GlobalValue.SavedCoins = 50;
+        Build();
+        var reset = host.Scene.CreateObject("Reset").AddComponent(new ResetData());
+        host.Step();
+        reset.UnlockAll();
+        host.Step(2);
+        Assert.Equal(9999, GlobalValue.LevelHighest);
+        Assert.Equal(int.MaxValue, store.GetInt(GlobalValue.WorldReached, 0));
+        Assert.Equal(10000, store.GetInt("99", 0));
+        Assert.Equal(50, GlobalValue.SavedCoins);     // nothing else is touched
+        Assert.Equal(["Menu"], loaded);
+
+        reset = host.Scene.CreateObject("Reset").AddComponent(new ResetData());
+        host.Step();
+        reset.Reset();
+        host.Step(2);
+        Assert.Empty(store.Keys);
+        Assert.Equal(["Menu", "Menu"], loaded);
+    }
 }

@@ -185,6 +185,37 @@ public sealed class ShopRunTests : IDisposable
         Assert.Equal(0, Engine.Diagnostics.Allocations.Measure(Loop, warmUp: 2, measured: 3));
     }
 
+    // ---- from the title screen ----
+
+    [Fact]
+    public void From_the_title_keys_open_the_shop_buy_until_the_coins_run_short_and_escape_steps_back_message_first()
+    {
+        // Left to Heroes, Down to Shop, Enter; then the darts pack, Down to a life, Down three times to the god charm.
+        string[] keys = ["Left", "Down", "Enter", "Enter", "Down", "Enter", "Down", "Down", "Down", "Enter", "Escape", "Escape"];
+        var script = Path.Combine(dir, "keys.txt");
+        File.WriteAllLines(script, keys.SelectMany((k, i) => new[] { $"{100 + i * 15} press key:{k}", $"{102 + i * 15} release key:{k}" }));
+        JsonElement Run(int frames)
+        {
+            var dump = Path.Combine(dir, $"dump-{frames}.json");
+            var data = Path.Combine(dir, $"data-{frames}");
+            Assert.Equal(0, Program.Main(["--headless", "--frames", frames.ToString(), "--data-dir", data, "--input", script, "--dump-state", dump]));
+            return JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        }
+        static string[] Panels(JsonElement s) => s.GetProperty("ui").GetProperty("panels").EnumerateArray().Select(p => p.GetString()!).ToArray();
+
+        var refused = Run(100 + 9 * 15 + 5); // just after the god charm was asked for
+        Assert.Equal(10, refused.GetProperty("coins").GetInt32()); // 100 − 80 for the pack − 10 for the life
+        Assert.Equal(5, refused.GetProperty("bullets").GetInt32());
+        Assert.Contains(ShopPanel.ObjectName, Panels(refused));
+        Assert.Equal(ShopPanel.MessageCloseButtonName, refused.GetProperty("ui").GetProperty("focus").GetString());
+
+        var back = Run(100 + 11 * 15 + 10);
+        Assert.DoesNotContain(ShopPanel.ObjectName, Panels(back));
+        Assert.Contains("StartMenu", Panels(back));
+        Assert.DoesNotContain("exitPanel", Panels(back)); // the second Escape left the shop; it did not ask to quit
+        Assert.Equal(10, back.GetProperty("coins").GetInt32());
+    }
+
     // ---- the level reads the upgrades as it starts ----
 
     private JsonElement LevelStartState(Action<StoredSettings> store)
