@@ -36,9 +36,12 @@ public class LevelFrameBench
 
     private HeadlessHost StartLevel(bool drawList)
     {
-        GlobalValue.levelPlaying = Level;
         var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
+        // As --level does: without the game-wide objects the level scene plays its own test map, not the level's.
+        PersistentObjects.EnsureCreated(host.Runtime);
+        GlobalValue.SetFirstRunDefaults();
+        GlobalValue.levelPlaying = Level;
         host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
         RenderWorld.Of(host.Runtime).AlwaysBuild = drawList;
         // The level opens on its start panel; play begins a couple of seconds in.
@@ -46,6 +49,7 @@ public class LevelFrameBench
         // Measure a level in play, not a scene that failed to load or a hero that is stuck.
         var gm = GameManager.Instance ?? throw new InvalidOperationException($"Level Map {Level} has no game flow");
         var hero = gm.Player ?? throw new InvalidOperationException($"Level Map {Level} has no hero");
+        if (DefaultValue.Instance is null) throw new InvalidOperationException($"the level scene played its test map, not Level Map {Level}");
         float start = hero.Transform.Position.X;
         host.Input.Press(Key.D);
         host.Step(60);
