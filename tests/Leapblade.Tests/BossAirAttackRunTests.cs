@@ -19,14 +19,18 @@ public sealed class BossAirAttackRunTests : IDisposable
 
     private static readonly string[] WalkAndTalk = [.. File.ReadAllLines(ShippedLevelRunTests.RoutePath(20)).Where(l => !l.EndsWith(" shoot", StringComparison.Ordinal))];
 
-    private string[] Run(int seed)
+    private string[] Run(int seed) => Run(seed, out _);
+
+    private string[] Run(int seed, out string log)
     {
         var script = Path.Combine(dir, "route.txt");
         File.WriteAllLines(script, LevelStart.FromPlayStart(WalkAndTalk));
         var dump = Path.Combine(dir, $"dump-{Guid.NewGuid():N}.jsonl");
+        var data = Path.Combine(dir, $"data-{Guid.NewGuid():N}");
         int code = Program.Main(["--headless", "--map", MapRunTests.MapPath("boss-air-attacks"), "--frames", (LevelStart.Frames + 1500).ToString(),
-            "--seed", seed.ToString(), "--data-dir", Path.Combine(dir, $"data-{Guid.NewGuid():N}"), "--input", script, "--dump-state", dump, "--dump-every", "5"]);
+            "--seed", seed.ToString(), "--data-dir", data, "--input", script, "--dump-state", dump, "--dump-every", "5"]);
         Assert.Equal(0, code);
+        log = File.ReadAllText(Path.Combine(data, "leapblade.log"));
         return File.ReadAllLines(dump);
     }
 
@@ -35,7 +39,9 @@ public sealed class BossAirAttackRunTests : IDisposable
     [Fact]
     public void A_seeded_schedule_of_four_kinds_replays_to_the_same_dump_and_another_seed_plays_differently()
     {
-        var first = Run(11);
+        var first = Run(11, out var log);
+        // The warlord's own clips call each release: no watchdog had to end an attack.
+        Assert.DoesNotContain("never called", log);
 
         // Every kind ran, each with its flag up at some point, and shots flew.
         var bosses = first.Select(Boss).ToArray();

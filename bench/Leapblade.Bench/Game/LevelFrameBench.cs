@@ -8,8 +8,9 @@ using Leapblade.Game.Core;
 namespace Leapblade.Bench.Game;
 
 /// <summary>
-/// One headless frame of a level in play (Level Map 1; Level Map 3, the largest; Level Map 4, with enemies; Level Maps 9
-/// and 10, the busiest of world one: a totem, ferries and a lift, grunts and barrels)
+/// One headless frame of a level in play (Level Map 1; Level Map 3, the largest; Level Map 4, with enemies; Level Map 9,
+/// with a totem, a ferry, grunts, a brute and barrels; Level Map 10, the busiest of world one: ferries and a lift, a
+/// spear row, grunts standing and patrolling, a mole, a brute and barrels)
 /// with the hero running and jumping, against an empty frame of the same runtime. Goal: at most 3 % of the
 /// 16.7 ms frame, and no allocation in steady state.
 /// </summary>
@@ -35,9 +36,12 @@ public class LevelFrameBench
 
     private HeadlessHost StartLevel(bool drawList)
     {
-        GlobalValue.levelPlaying = Level;
         var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
+        // As --level does: without the game-wide objects the level scene plays its own test map, not the level's.
+        PersistentObjects.EnsureCreated(host.Runtime);
+        GlobalValue.SetFirstRunDefaults();
+        GlobalValue.levelPlaying = Level;
         host.Runtime.Scenes.LoadImmediately(GameScenes.Playing);
         RenderWorld.Of(host.Runtime).AlwaysBuild = drawList;
         // The level opens on its start panel; play begins a couple of seconds in.
@@ -45,6 +49,7 @@ public class LevelFrameBench
         // Measure a level in play, not a scene that failed to load or a hero that is stuck.
         var gm = GameManager.Instance ?? throw new InvalidOperationException($"Level Map {Level} has no game flow");
         var hero = gm.Player ?? throw new InvalidOperationException($"Level Map {Level} has no hero");
+        if (DefaultValue.Instance is null) throw new InvalidOperationException($"the level scene played its test map, not Level Map {Level}");
         float start = hero.Transform.Position.X;
         host.Input.Press(Key.D);
         host.Step(60);

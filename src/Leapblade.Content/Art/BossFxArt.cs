@@ -7,7 +7,7 @@ namespace Leapblade.Content.Art;
 /// <summary>
 /// What the first boss's magic looks like: the violet smoke he vanishes in, the glow he gathers before a dive,
 /// the shock ring where he lands, the whirlwind he sends along the ground and the bone boomerang he throws.
-/// Pivots at the point each is placed on (the whirlwind and the dive's ring at their foot).
+/// Pivots at the point each is placed on (the whirlwind and the dive's ring at their foot, the smoke below its middle).
 /// </summary>
 public static class BossFxArt
 {
@@ -18,7 +18,8 @@ public static class BossFxArt
     {
         var centre = new Vector2(0.5f, 0.5f);
         var foot = new Vector2(0.5f, 4f / 128f);
-        for (int i = 0; i < VanishFrames; i++) yield return Piece($"fx/vanish/{i}", 128, 128, centre, Vanish(i / (VanishFrames - 1f)));
+        // Placed at the boss's feet, the smoke wraps his body.
+        for (int i = 0; i < VanishFrames; i++) yield return Piece($"fx/vanish/{i}", 128, 128, new Vector2(0.5f, 0.2f), Vanish(i / (VanishFrames - 1f)));
         for (int i = 0; i < GatherFrames; i++) yield return Piece($"fx/gather/{i}", 128, 128, centre, Gather(i / (GatherFrames - 1f)));
         for (int i = 0; i < ImpactFrames; i++) yield return Piece($"fx/impact/{i}", 192, 128, new Vector2(0.5f, 12f / 128f), Impact(i / (ImpactFrames - 1f)));
         for (int i = 0; i < WhirlFrames; i++) yield return Piece($"fx/whirl/{i}", 96, 128, foot, Whirl(i));

@@ -18,7 +18,7 @@ public static class SvgKit
         var sb = new StringBuilder(body.Length + 2048);
         sb.Append("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"").Append(width).Append("\" height=\"").Append(height)
           .Append("\" viewBox=\"").Append(viewBox ?? $"0 0 {width} {height}").Append("\">");
-        sb.Append(Defs);
+        AppendDefsUsedBy(sb, body);
         sb.Append(body);
         sb.Append("</svg>");
         return sb.ToString();
@@ -29,36 +29,49 @@ public static class SvgKit
         $"<linearGradient id=\"{id}\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{top}\"/><stop offset=\"0.55\" stop-color=\"{mid}\"/><stop offset=\"1\" stop-color=\"{bottom}\"/></linearGradient>";
 
     /// <summary>Material gradients shared by every drawing: fill="url(#skin)" and so on.</summary>
-    public static readonly string Defs = "<defs>"
-        + V("skin", Palette.SkinLight, Palette.Skin, Palette.SkinShade)
-        + V("hair", Palette.HairLight, Palette.Hair, Palette.HairShade)
-        + V("scarf", Palette.ScarfLight, Palette.Scarf, Palette.ScarfShade)
-        + V("tunic", Palette.TunicLight, Palette.Tunic, Palette.TunicShade)
-        + V("pants", Palette.PantsLight, Palette.Pants, Palette.PantsShade)
-        + V("leather", Palette.LeatherLight, Palette.Leather, Palette.LeatherShade)
-        + V("steel", Palette.SteelLight, Palette.Steel, Palette.SteelShade)
-        + V("gold", Palette.GoldLight, Palette.Gold, Palette.GoldShade)
-        + V("grass", Palette.GrassLight, Palette.Grass, Palette.GrassShade)
-        + V("dirt", Palette.DirtLight, Palette.Dirt, Palette.DirtShade)
-        + V("stone", Palette.StoneLight, Palette.Stone, Palette.StoneShade)
-        + V("wood", Palette.WoodLight, Palette.Wood, Palette.WoodShade)
-        + V("cave", Palette.CaveLight, Palette.Cave, Palette.CaveShade)
-        + V("brick", Palette.BrickLight, Palette.Brick, Palette.BrickShade)
-        + V("leaf", Palette.LeafLight, Palette.Leaf, Palette.LeafShade)
-        + V("sky", Palette.SkyTop, Palette.SkyTop, Palette.SkyBottom)
-        + V("mountain", Palette.MountainLight, Palette.Mountain, Palette.MountainShade)
-        + V("hill", Palette.HillLight, Palette.Hill, Palette.HillShade)
-        + V("cloud", Palette.Cloud, Palette.Cloud, Palette.CloudShade)
-        + V("dust", Palette.Dust, Palette.Dust, Palette.DustShade)
-        + V("heart", Palette.HeartLight, Palette.Heart, Palette.HeartShade)
-        + V("cream", Palette.Cream, Palette.Cream, Palette.CreamShade)
-        + V("button", Palette.ButtonLight, Palette.Button, Palette.ButtonShade)
-        + V("disabled", Palette.DisabledLight, Palette.Disabled, Palette.DisabledShade)
-        + V("crystal", Palette.White, Palette.Crystal, Palette.TunicLight)
-        + V("slime", Palette.SlimeLight, Palette.Slime, Palette.SlimeShade)
-        + "<linearGradient id=\"bark\" x1=\"0\" y1=\"0\" x2=\"1\" y2=\"0\"><stop offset=\"0\" stop-color=\"#93592b\"/><stop offset=\"0.35\" stop-color=\"#c5853f\"/><stop offset=\"1\" stop-color=\"#7a4a26\"/></linearGradient>"
-        + "<radialGradient id=\"glow\"><stop offset=\"0\" stop-color=\"#fffbe0\" stop-opacity=\"1\"/><stop offset=\"1\" stop-color=\"#fffbe0\" stop-opacity=\"0\"/></radialGradient>"
-        + "</defs>";
+    private static readonly (string Id, string Markup)[] Gradients =
+    [
+        ("skin", V("skin", Palette.SkinLight, Palette.Skin, Palette.SkinShade)),
+        ("hair", V("hair", Palette.HairLight, Palette.Hair, Palette.HairShade)),
+        ("scarf", V("scarf", Palette.ScarfLight, Palette.Scarf, Palette.ScarfShade)),
+        ("tunic", V("tunic", Palette.TunicLight, Palette.Tunic, Palette.TunicShade)),
+        ("pants", V("pants", Palette.PantsLight, Palette.Pants, Palette.PantsShade)),
+        ("leather", V("leather", Palette.LeatherLight, Palette.Leather, Palette.LeatherShade)),
+        ("steel", V("steel", Palette.SteelLight, Palette.Steel, Palette.SteelShade)),
+        ("gold", V("gold", Palette.GoldLight, Palette.Gold, Palette.GoldShade)),
+        ("grass", V("grass", Palette.GrassLight, Palette.Grass, Palette.GrassShade)),
+        ("dirt", V("dirt", Palette.DirtLight, Palette.Dirt, Palette.DirtShade)),
+        ("stone", V("stone", Palette.StoneLight, Palette.Stone, Palette.StoneShade)),
+        ("wood", V("wood", Palette.WoodLight, Palette.Wood, Palette.WoodShade)),
+        ("cave", V("cave", Palette.CaveLight, Palette.Cave, Palette.CaveShade)),
+        ("brick", V("brick", Palette.BrickLight, Palette.Brick, Palette.BrickShade)),
+        ("leaf", V("leaf", Palette.LeafLight, Palette.Leaf, Palette.LeafShade)),
+        ("sky", V("sky", Palette.SkyTop, Palette.SkyTop, Palette.SkyBottom)),
+        ("mountain", V("mountain", Palette.MountainLight, Palette.Mountain, Palette.MountainShade)),
+        ("hill", V("hill", Palette.HillLight, Palette.Hill, Palette.HillShade)),
+        ("cloud", V("cloud", Palette.Cloud, Palette.Cloud, Palette.CloudShade)),
+        ("dust", V("dust", Palette.Dust, Palette.Dust, Palette.DustShade)),
+        ("heart", V("heart", Palette.HeartLight, Palette.Heart, Palette.HeartShade)),
+        ("cream", V("cream", Palette.Cream, Palette.Cream, Palette.CreamShade)),
+        ("button", V("button", Palette.ButtonLight, Palette.Button, Palette.ButtonShade)),
+        ("disabled", V("disabled", Palette.DisabledLight, Palette.Disabled, Palette.DisabledShade)),
+        ("crystal", V("crystal", Palette.White, Palette.Crystal, Palette.TunicLight)),
+        ("slime", V("slime", Palette.SlimeLight, Palette.Slime, Palette.SlimeShade)),
+        ("bark", "<linearGradient id=\"bark\" x1=\"0\" y1=\"0\" x2=\"1\" y2=\"0\"><stop offset=\"0\" stop-color=\"#93592b\"/><stop offset=\"0.35\" stop-color=\"#c5853f\"/><stop offset=\"1\" stop-color=\"#7a4a26\"/></linearGradient>"),
+        ("glow", "<radialGradient id=\"glow\"><stop offset=\"0\" stop-color=\"#fffbe0\" stop-opacity=\"1\"/><stop offset=\"1\" stop-color=\"#fffbe0\" stop-opacity=\"0\"/></radialGradient>"),
+    ];
+
+    /// <summary>
+    /// Only the gradients the body names: the SVG reader builds every definition it is given, and the unused
+    /// ones were most of its work at a cold start.
+    /// </summary>
+    private static void AppendDefsUsedBy(StringBuilder sb, string body)
+    {
+        sb.Append("<defs>");
+        foreach (var (id, markup) in Gradients)
+            if (body.Contains("url(#" + id + ")", StringComparison.Ordinal)) sb.Append(markup);
+        sb.Append("</defs>");
+    }
 
     /// <summary>Fill with a material and a soft outline of the given ink and width.</summary>
     public static string Style(string fill, string ink = Palette.Ink, float width = 2.5f) =>

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
         if (problem is null) problem = ToBodyLocal(c, ref radius);
         if (problem is null && kind == ColliderShapeKind.Polygon) problem = MakeConvex();
         if (problem is null && kind == ColliderShapeKind.Segments) problem = WeldSegments(loop);
-        if (problem is null && previous is not null && TryReshapeInPlace(previous, c, kind))
+        if (problem is null && previous is not null && TryReshapeInPlace(previous, c, kind, radius))
         {
             c.Fixture = previous;
             previous = null;
@@ -86,12 +86,21 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Writes a polygon with as many points as before into the existing fixture, so that a character turning round
-    /// (a flip by negative scale) or a box resized each frame allocates nothing.
+    /// Writes a circle, or a polygon with as many points as before, into the existing fixture, so that a character
+    /// turning round (a flip by negative scale), a box resized each frame or a pooled copy switched on again allocates nothing.
     /// </summary>
-    private bool TryReshapeInPlace(Fixture f, Collider2D c, ColliderShapeKind kind)
+    private bool TryReshapeInPlace(Fixture f, Collider2D c, ColliderShapeKind kind, float radius)
     {
-        if (kind != ColliderShapeKind.Polygon || f.Shape is not PolygonShape poly || f.Body != c.Body || f.IsSensor != c.isTrigger) return false;
+        if (f.Body != c.Body || f.IsSensor != c.isTrigger) return false;
+        if (kind == ColliderShapeKind.Circle && f.Shape is CircleShape circle)
+        {
+            var centre = new AVec(outline[0].X, outline[0].Y);
+            if (circle.Radius != radius) circle.Radius = radius;
+            if (circle.Position != centre) circle.Position = centre;
+            RefreshBounds(f.Body, c);
+            return true;
+        }
+        if (kind != ColliderShapeKind.Polygon || f.Shape is not PolygonShape poly) return false;
         var verts = poly.Vertices;
         var normals = poly.Normals;
         int n = outline.Count;
@@ -104,11 +113,15 @@ public sealed partial class PhysicsWorld
             verts[i] = new AVec(a.X, a.Y);
             normals[i] = new AVec(e.Y, -e.X);
         }
+        RefreshBounds(f.Body, c);
+        return true;
+    }
+
+    private void RefreshBounds(Body body, Collider2D c)
+    {
         // Moving the body onto its own pose refreshes the fixture's broad-phase bounds.
-        var body = f.Body;
         body.SetTransform(body.Position, body.Rotation);
         if (c.Owner is { } owner) MarkMassDirty(owner);
-        return true;
     }
 
     /// <summary>Scales the outline in <see cref="outline"/> and brings it into the body's frame.</summary>

@@ -255,13 +255,15 @@ public sealed partial class PhysicsWorld
 
     private void Detach(Collider2D c)
     {
-        RemoveFixture(c);
         if (c.OwnsBody && c.Body is { } own)
         {
-            // Kept for the next enable: pooled objects switch on and off all the time.
+            // Kept for the next enable with its fixture: pooled objects switch on and off all the time, and a
+            // fixture made anew each time is garbage.
             own.Enabled = false;
             c.ParkedBody = own;
+            c.Fixture = null;
         }
+        else RemoveFixture(c);
         if (c.Owner is { } owner)
         {
             owner.Colliders.Remove(c);
@@ -277,6 +279,8 @@ public sealed partial class PhysicsWorld
         if (c.ParkedBody is not { } parked) return aether.CreateBody(AVec.Zero, 0f, BodyType.Static);
         c.ParkedBody = null;
         parked.Enabled = true;
+        // The fixture it kept is reshaped in place when the shape still fits (see RebuildShape).
+        c.Fixture = parked.FixtureList.Count > 0 ? parked.FixtureList[0] : null;
         return parked;
     }
 

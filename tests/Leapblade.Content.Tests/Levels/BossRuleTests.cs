@@ -1,8 +1,11 @@
+using System.Numerics;
 using Leapblade.Content.Levels;
+using Leapblade.Content.Tiled;
+using Leapblade.Game.Bosses;
 
 namespace Leapblade.Content.Tests.Levels;
 
-/// <summary>A boss's schedule as the validator reads it from a map, and the scheduler each boss must own.</summary>
+/// <summary>A boss's schedule as the validator reads it from a map, the scheduler each boss must own, and its point groups.</summary>
 public sealed class BossRuleTests : IDisposable
 {
     private readonly ScratchMaps maps = new("boss-rules");
@@ -10,7 +13,20 @@ public sealed class BossRuleTests : IDisposable
     public void Dispose() => maps.Dispose();
 
     /// <summary>A playable map with two bosses: "Warlord" (id 2) and "Brute" (id 3), each with the given properties.</summary>
-    private string Map(string warlord, string brute)
+    private string Map(string warlord, string brute) => MapWithObjects($$"""
+        { "id": 2, "name": "Warlord", "type": "Boss1", "x": 192, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{warlord}} ] },
+        { "id": 3, "name": "Brute", "type": "SuperBrute", "x": 320, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{brute}} ] }
+        """);
+
+    /// <summary>A playable map with a warlord whose hover points are object 4, a point group of the given shape at (64, 128) px.</summary>
+    private string MapWithPoints(string shape) => MapWithObjects($$"""
+        { "id": 2, "name": "Warlord", "type": "Boss1", "x": 192, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true,
+          "properties": [ { "name": "flyPointGroup", "type": "object", "value": 4 } ] },
+        { "id": 4, "name": "Hover", "type": "PointGroup", "x": 64, "y": 128, "rotation": 0, "visible": true, {{shape}} }
+        """);
+
+    /// <summary>A 6×4 map with a floor and the hero at its left, and these objects beside him.</summary>
+    private string MapWithObjects(string objects)
     {
         return maps.Write($$"""
             { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
@@ -20,9 +36,29 @@ public sealed class BossRuleTests : IDisposable
                   "data": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 2, 2, 2, 2, 2] },
                 { "id": 2, "name": "Objects", "type": "objectgroup", "opacity": 1, "visible": true, "x": 0, "y": 0,
                 "objects": [ { "id": 1, "name": "Player", "type": "Player", "x": 32, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
-                  { "id": 2, "name": "Warlord", "type": "Boss1", "x": 192, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{warlord}} ] },
-                  { "id": 3, "name": "Brute", "type": "SuperBrute", "x": 320, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{brute}} ] } ] } ] }
+                  {{objects}} ] } ] }
             """);
+    }
+
+    [Fact]
+    public void A_point_groups_corners_are_the_bosss_points_its_first_corner_too()
+    {
+        var built = LevelMapBuilder.Build(TiledReader.ReadMap(MapWithPoints("""
+            "width": 0, "height": 0, "polyline": [ { "x": 0, "y": 0 }, { "x": 128, "y": -64 }, { "x": 256, "y": 0 } ]
+            """)));
+        Assert.Empty(built.Problems);
+        var boss = built.Template!.Root.GetComponentInChildren<BOSS_1>(includeInactive: true)!;
+        // Four tiles high: the line starts 1 unit across and 2 up.
+        Assert.Equal([new Vector2(1f, 2f), new Vector2(3f, 3f), new Vector2(5f, 2f)], BOSS_1.DetachPoints(boss.flyPointGroup));
+    }
+
+    [Fact]
+    public void A_point_group_that_is_not_a_line_is_refused_naming_it()
+    {
+        var problem = Assert.Single(LevelValidator.Validate(MapWithPoints("\"width\": 64, \"height\": 64")));
+        Assert.Contains(BossRules.PointGroupShape, problem);
+        Assert.Contains("'Hover'", problem);
+        Assert.Contains("this is a rectangle", problem);
     }
 
     private static string Schedule(string text) => $$"""{ "name": "attackOrders", "type": "string", "value": "{{text}}" }""";

@@ -35,6 +35,42 @@ public class ContactTests
     private static void StepOnce(PhysicsFixture f) => f.Host.Step(2);
 
     [Fact]
+    public void A_pooled_trigger_switched_off_and_on_keeps_its_fixture_and_meets_what_it_overlaps_again()
+    {
+        using var f = new PhysicsFixture();
+        f.Box(new Vector2(-3f, 0f), Vector2.One, name: "walker");
+        var orb = f.Circle(new Vector2(-3f, 0f), 0.3f, trigger: true, name: "orb");
+        var calls = new List<string>();
+        orb.SceneObject.AddComponent(new Recorder(calls));
+        void Cycle()
+        {
+            orb.SceneObject.SetActive(false);
+            StepOnce(f);
+            // Switched on again where it is fired from, and flying.
+            orb.SceneObject.SetActive(true);
+            orb.Transform.Position = new Vector2(-3.1f, 0f);
+            StepOnce(f);
+            orb.Transform.Position = new Vector2(-3f, 0f);
+            StepOnce(f);
+        }
+        StepOnce(f);
+        var fixture = orb.Fixture;
+        Cycle();
+        // A fixture made anew at each switch was a few hundred bytes of garbage for every pooled shot.
+        Assert.Same(fixture, orb.Fixture);
+
+        calls.Clear();
+        Cycle();
+        Assert.Contains("orb enter walker", calls);
+        // Grown while switched off, it comes back at its new size.
+        orb.SceneObject.SetActive(false);
+        orb.radius = 2f;
+        orb.SceneObject.SetActive(true);
+        StepOnce(f);
+        Assert.Same(orb, f.World.OverlapPoint(new Vector2(-1.2f, 0f)));
+    }
+
+    [Fact]
     public void Walking_through_a_trigger_gives_enter_then_stay_then_exit_to_both_objects()
     {
         var (f, _, walker, calls) = Setup();

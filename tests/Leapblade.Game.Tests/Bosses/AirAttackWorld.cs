@@ -22,7 +22,7 @@ public sealed class AirAttackWorld : IDisposable
     public readonly StubBossAnimator Anim;
     public readonly Template Shot, Ring, Tornado;
 
-    public AirAttackWorld(Vector2 hover, float heroX = 4f, BOSS_1? boss = null, float centreHeight = CentreHeight, params StubBossAnimator.Cue[] cues)
+    public AirAttackWorld(Vector2? hover, float heroX = 4f, BOSS_1? boss = null, float centreHeight = CentreHeight, params StubBossAnimator.Cue[] cues)
     {
         W = new BossWorld(heroX);
         Shot = new Template("Shot");
@@ -40,9 +40,12 @@ public sealed class AirAttackWorld : IDisposable
         Boss.centerPoint = Child("Centre", new Vector2(0f, centreHeight));
         Boss.BA_startPoint = Child("Hand", HandAt);
         // The hover point as content gives it: a group under the boss, read and left behind at his first frame.
-        var group = Child("FlyPoints", Vector2.Zero);
-        W.World.Scene.CreateObject("Point", group).Transform.Position = hover;
-        Boss.flyPointGroup = group;
+        if (hover is { } point)
+        {
+            var group = Child("FlyPoints", Vector2.Zero);
+            W.World.Scene.CreateObject("Point", group).Transform.Position = point;
+            Boss.flyPointGroup = group;
+        }
         Anim = StubBossAnimator.On(Boss.SceneObject, cues);
         W.Step(); // the boss takes its parts and its streams
     }

@@ -90,6 +90,16 @@ public class FlyingAttackTests
         Assert.Equal(hurts ? w.Hero.maxHealth - 1 : w.Hero.maxHealth, w.Hero.Health);
     }
 
+    [Fact]
+    public void Given_no_hover_point_he_dives_from_where_he_stands_rather_than_failing()
+    {
+        using var w = new AirAttackWorld(hover: null, heroX: 3f, cues: FlyingCues);
+        w.Boss.FlyingAttackCoAction(false, false);
+        Assert.True(w.Boss.isFlyingAttackPrepare);
+        Assert.True(w.StepUntil(() => !w.Boss.isFlyingAttack, 200));
+        Assert.DoesNotContain(w.Log.Recent, l => l.Text.Contains("Routine of")); // a routine that threw
+    }
+
     [Theory]
     [InlineData(false)] // the spread
     [InlineData(true)]  // the throw

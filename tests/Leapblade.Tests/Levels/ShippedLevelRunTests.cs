@@ -202,6 +202,24 @@ public sealed class ShippedLevelRunTests : IDisposable
         Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
     }
 
+    // A guard standing in the way is struck down, not slipped past: the brute of level 9 included.
+    [Theory]
+    [InlineData(3, 4750)]
+    [InlineData(9, 2470)]
+    public void The_routes_strike_down_the_guards_on_their_way(int level, int frames)
+    {
+        var root = Play(level, frames);
+        Assert.Equal(0, root.GetProperty("enemyCount").GetInt32());
+    }
+
+    [Fact]
+    public void Level_10s_route_strikes_down_every_enemy_in_its_way_and_leaves_the_mole_in_its_trench()
+    {
+        var root = Play(10, 3600);
+        var standing = root.GetProperty("enemies").EnumerateArray().Where(e => !e.GetProperty("isDead").GetBoolean());
+        Assert.Equal(["Mole"], standing.Select(e => e.GetProperty("name").GetString()));
+    }
+
     // Two bundles of three darts on the way, from the fresh stock of none.
     [Theory]
     [InlineData(4, 2100)]
