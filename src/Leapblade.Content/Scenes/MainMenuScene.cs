@@ -70,7 +70,7 @@ public static class MainMenuScene
         MenuWidgets.ControlsScreen(scene, Art, openOnPause: false);
 
         // ---- pointers at the focused widget ----
-        MenuWidgets.FocusPointers(scene, canvasObj, canvas, Art);
+        MenuWidgets.FocusPointers(scene, canvasObj, canvas, Art, ringInGrids: true);
 
         // ---- loading screen ----
         home.loadingPanel = MenuWidgets.LoadingPanel(scene, canvasObj, "LoadingScreen", art, dimAlpha: 0.82f);

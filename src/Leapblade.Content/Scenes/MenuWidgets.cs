@@ -76,8 +76,11 @@ public static class MenuWidgets
         return menu;
     }
 
-    /// <summary>Two pointers either side of the widget that has <paramref name="canvas"/>'s focus.</summary>
-    public static FocusMarker FocusPointers(Scene scene, SceneObject parent, UICanvas canvas, Func<string, Engine.Rendering.Sprite?> art)
+    /// <summary>
+    /// Two pointers either side of the widget that has <paramref name="canvas"/>'s focus; with <paramref name="ringInGrids"/>
+    /// an outline round a widget that has no room beside it (a grid of buttons).
+    /// </summary>
+    public static FocusMarker FocusPointers(Scene scene, SceneObject parent, UICanvas canvas, Func<string, Engine.Rendering.Sprite?> art, bool ringInGrids = false)
     {
         var pointers = scene.CreateObject("Focus", parent);
         UIImage Pointer(string name)
@@ -86,7 +89,13 @@ public static class MenuWidgets
             pointer.SceneObject.SetActive(false); // until something has the focus
             return pointer;
         }
-        return pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left"), gap = 6f });
+        UIImage? ring = null;
+        if (ringInGrids)
+        {
+            ring = scene.CreateObject("Focus ring", pointers).AddComponent(new UIImage { sprite = art("ui/focus-ring"), sliceBorder = UiArt.ButtonBorder, raycastTarget = false });
+            ring.SceneObject.SetActive(false);
+        }
+        return pointers.AddComponent(new FocusMarker { canvas = canvas, left = Pointer("pointer-right"), right = Pointer("pointer-left"), ring = ring, gap = 6f });
     }
 
     /// <summary>A full-screen loading panel named <paramref name="name"/>, hidden, dimmed by <paramref name="dimAlpha"/>: its text, bar and percent.</summary>

@@ -8,8 +8,8 @@ namespace Leapblade.Game.UI;
 /// Two pointers either side of the widget that has the keyboard/gamepad focus, bobbing towards it, so a player
 /// without a mouse sees at once what Enter will press, or an outline round it (<see cref="ring"/>). Hidden while nothing is focused. Runs on real time.
 /// The pointers are laid out on the whole screen (children of the canvas), anchored at its top left. A widget at
-/// the screen's edge or close beside another (the corner switches) gets them under it, pointing in, so they
-/// neither leave the screen nor cover the widget beside it.
+/// the screen's edge or close beside another (the corner switches, a grid of level buttons) gets the ring instead
+/// when there is one, else the pointers under it, pointing in, so they neither leave the screen nor cover the widget beside it.
 /// </summary>
 public sealed class FocusMarker : Component
 {
@@ -28,9 +28,14 @@ public sealed class FocusMarker : Component
         var focus = canvas?.Focused;
         // A widget not laid out yet has no place on screen: no pointers at the corner for a frame.
         bool show = focus is { IsActiveAndEnabled: true, IsInteractable: true } && focus.ScreenRect is { Width: > 0f, Height: > 0f };
-        Place(left, show, focus, -1f);
-        Place(right, show, focus, 1f);
-        PlaceRing(show, focus);
+        bool hasPointers = left is not null || right is not null;
+        bool beside = show && hasPointers && FitsBeside(focus!, focus!.ScreenRect, (left ?? right)!.size);
+        // Pointers squeezed under a widget in a close grid would cover the row below: the ring says it better there.
+        bool useRing = show && ring is not null && !beside;
+        bool usePointers = show && !useRing;
+        Place(left, usePointers, focus, -1f, beside);
+        Place(right, usePointers, focus, 1f, beside);
+        PlaceRing(useRing, focus);
     }
 
     private void PlaceRing(bool show, UISelectable? focus)
@@ -45,7 +50,7 @@ public sealed class FocusMarker : Component
         ring.size = new Vector2(r.Width + 2f * ringMargin, r.Height + 2f * ringMargin);
     }
 
-    private void Place(UIElement? pointer, bool show, UISelectable? focus, float side)
+    private void Place(UIElement? pointer, bool show, UISelectable? focus, float side, bool beside)
     {
         if (pointer is null) return;
         if (pointer.SceneObject.ActiveSelf != show) pointer.SceneObject.SetActive(show);
@@ -55,7 +60,7 @@ public sealed class FocusMarker : Component
         float half = pointer.size.X * 0.5f;
         pointer.anchor = Vector2.Zero;
         pointer.pivot = new Vector2(0.5f, 0.5f);
-        if (FitsBeside(focus, r, pointer.size))
+        if (beside)
         {
             float x = side < 0f ? r.X - gap - half + bob : r.X + r.Width + gap + half - bob;
             pointer.anchoredPosition = new Vector2(x, r.Y + r.Height * 0.5f);

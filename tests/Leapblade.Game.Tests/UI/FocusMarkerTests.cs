@@ -5,10 +5,10 @@ using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Tests.UI;
 
-/// <summary>The focus pointers stand beside a widget with room for them, and under one at the screen's edge or next to another; the ring lies round it.</summary>
+/// <summary>The focus pointers stand beside a widget with room for them; at the screen's edge or next to another the ring lies round it, or without one the pointers go under it.</summary>
 public class FocusMarkerTests
 {
-    private static (FocusMarker Marker, HeadlessHost Host) FocusOn(Vector2 topLeft, Vector2? neighbour = null)
+    private static (FocusMarker Marker, HeadlessHost Host) FocusOn(Vector2 topLeft, Vector2? neighbour = null, bool pointers = true, bool ring = true)
     {
         var host = new HeadlessHost();
         host.Runtime.Scenes.Register("UI", _ => { });
@@ -23,7 +23,10 @@ public class FocusMarkerTests
         var target = Switch("Target", topLeft);
         if (neighbour is { } n) Switch("Neighbour", n);
         UIElement Pointer(string name) => scene.CreateObject(name, canvasObject).AddComponent(new UIImage { size = new Vector2(30f, 30f) });
-        var marker = scene.CreateObject("Marker", canvasObject).AddComponent(new FocusMarker { canvas = canvas, left = Pointer("L"), right = Pointer("R"), ring = Pointer("Ring") });
+        var marker = scene.CreateObject("Marker", canvasObject).AddComponent(new FocusMarker
+        {
+            canvas = canvas, left = pointers ? Pointer("L") : null, right = pointers ? Pointer("R") : null, ring = ring ? Pointer("Ring") : null,
+        });
         host.Step();
         canvas.Focus(target);
         host.Step(2);
@@ -31,10 +34,11 @@ public class FocusMarkerTests
     }
 
     [Fact]
-    public void With_room_the_pointers_stand_either_side_at_mid_height()
+    public void With_room_the_pointers_stand_either_side_at_mid_height_and_the_ring_stays_hidden()
     {
         var (marker, _) = FocusOn(new Vector2(600f, 300f));
         var (left, right) = (marker.left!, marker.right!);
+        Assert.False(marker.ring!.SceneObject.ActiveSelf);
         Assert.True(left.anchoredPosition.X < 600f && right.anchoredPosition.X > 670f);
         Assert.Equal(335f, left.anchoredPosition.Y, 1);
     }
@@ -42,11 +46,17 @@ public class FocusMarkerTests
     [Theory]
     [InlineData(1180f, null)]          // at the right edge
     [InlineData(1085f, 1180f)]         // the switch just left of another
-    public void At_the_edge_or_beside_another_widget_they_go_under_it_inside_the_screen(float x, float? neighbourX)
+    public void At_the_edge_or_beside_another_widget_the_ring_shows_or_without_one_the_pointers_go_under_it(float x, float? neighbourX)
     {
-        var (marker, _) = FocusOn(new Vector2(x, 30f), neighbourX is { } n ? new Vector2(n, 30f) : null);
+        var neighbour = neighbourX is { } n ? new Vector2(n, 30f) : (Vector2?)null;
+        var (withRing, _) = FocusOn(new Vector2(x, 30f), neighbour);
+        Assert.True(withRing.ring!.SceneObject.ActiveSelf);
+        Assert.False(withRing.left!.SceneObject.ActiveSelf || withRing.right!.SceneObject.ActiveSelf);
+
+        var (marker, _) = FocusOn(new Vector2(x, 30f), neighbour, ring: false);
         foreach (var p in new[] { marker.left!, marker.right! })
         {
+            Assert.True(p.SceneObject.ActiveSelf);
             Assert.True(p.anchoredPosition.Y > 100f, "under the widget");
             Assert.InRange(p.anchoredPosition.X, x, x + 70f);
         }
@@ -55,7 +65,7 @@ public class FocusMarkerTests
     [Fact]
     public void The_ring_lies_round_the_focused_widget_and_goes_with_the_focus()
     {
-        var (marker, host) = FocusOn(new Vector2(600f, 300f));
+        var (marker, host) = FocusOn(new Vector2(600f, 300f), pointers: false);
         var ring = marker.ring!;
         Assert.True(ring.SceneObject.ActiveSelf);
         Assert.Equal(new Vector2(600f - marker.ringMargin, 300f - marker.ringMargin), ring.anchoredPosition);
