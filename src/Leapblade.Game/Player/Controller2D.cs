@@ -156,8 +156,22 @@ public class Controller2D : RaycastController
     /// qualify, so the cast stops there.
     /// </summary>
     private float DescendReach(float velocityX) => maxDescendAngle < 89.9f
-        ? MathF.Tan(MathF.Max(maxDescendAngle, 0f) * Mathf.Deg2Rad) * MathF.Abs(velocityX) + skinWidth + 0.01f
+        ? DescendSlope() * MathF.Abs(velocityX) + skinWidth + 0.01f
         : UnlimitedDescendReach;
+
+    // The tangent of the steepest slope followed down, worked out again only when the angle is changed.
+    private float DescendSlope()
+    {
+        if (maxDescendAngle != slopeAngleSeen)
+        {
+            slopeAngleSeen = maxDescendAngle;
+            descendSlope = MathF.Tan(MathF.Max(maxDescendAngle, 0f) * Mathf.Deg2Rad);
+        }
+        return descendSlope;
+    }
+
+    [RuntimeState] private float slopeAngleSeen = float.NaN;
+    [RuntimeState] private float descendSlope;
 
     // ---- passes ----
 
