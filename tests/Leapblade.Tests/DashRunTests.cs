@@ -14,12 +14,15 @@ public sealed class DashRunTests : IDisposable
     }
 
     /// <summary>Plays the laser map with one sample a frame; the samples by frame.</summary>
-    private Dictionary<int, JsonElement> Play(int frames, params string[] input)
+    private Dictionary<int, JsonElement> Play(int frames, params string[] input) =>
+        Play(["--map", MapRunTests.MapPath("dash-laser")], frames, input);
+
+    private Dictionary<int, JsonElement> Play(string[] level, int frames, params string[] input)
     {
         var script = Path.Combine(dir, $"input-{Guid.NewGuid():N}.txt");
         File.WriteAllLines(script, input);
         var dump = Path.Combine(dir, $"dump-{Guid.NewGuid():N}.jsonl");
-        Assert.Equal(0, Program.Main(["--headless", "--map", MapRunTests.MapPath("dash-laser"), "--frames", frames.ToString(), "--seed", "5",
+        Assert.Equal(0, Program.Main(["--headless", .. level, "--frames", frames.ToString(), "--seed", "5",
             "--data-dir", Path.Combine(dir, "data"), "--input", script, "--dump-state", dump, "--dump-every", "1"]));
         return File.ReadAllLines(dump).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToDictionary(s => s.GetProperty("frame").GetInt32());
     }
@@ -54,6 +57,18 @@ public sealed class DashRunTests : IDisposable
         var button = end.GetProperty("dashButton");
         Assert.False(button.GetProperty("ready").GetBoolean());
         Assert.Equal(3.0 - 60 / 60.0, button.GetProperty("counter").GetDouble(), 0.02);
+    }
+
+    [Fact]
+    public void In_a_shipped_level_a_dash_into_a_wall_ends_against_it_with_the_jumps_given_back()
+    {
+        // Level 1's start wall is three units left of the hero: the dash would carry him five.
+        var run = Play(["--level", "1"], 200, $"{PressFrame - 2} press left", $"{PressFrame} press dodge", $"{PressFrame + 1} release dodge");
+        int end = run.Keys.Where(f => f > PressFrame && !Hero(run[f]).GetProperty("isDogging").GetBoolean()).Min();
+        double stopped = Hero(run[end]).GetProperty("x").GetDouble(), resting = Hero(run[200]).GetProperty("x").GetDouble();
+        Assert.True(end - PressFrame < DashFrames, "the dash ran on into the wall");
+        Assert.Equal(resting, stopped, 0.05);
+        Assert.Equal(2, Hero(run[end]).GetProperty("numberOfJumpLeft").GetInt32());
     }
 
     [Fact]

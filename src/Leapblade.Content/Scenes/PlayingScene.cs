@@ -37,8 +37,12 @@ public static class PlayingScene
         GameArt.Install(runtime);
 
         var flow = scene.CreateObject("GameManager");
-        // A shot the sword sends back hits what is on the enemies' layer.
-        var gameManager = flow.AddComponent(new GameManager { enemyLayer = LayerMask.GetMask(GameLayerNames.Enemies) });
+        // A shot the sword sends back hits what is on the enemies' layer; a dash stops flush at a wall and a
+        // checkpoint sets the hero down on what is under it, both found on the ground layer.
+        var gameManager = flow.AddComponent(new GameManager
+        {
+            enemyLayer = LayerMask.GetMask(GameLayerNames.Enemies), groundLayer = LayerMask.GetMask(GameLayerNames.Ground),
+        });
         var soundManager = flow.AddComponent(new SoundManager());
 
         // The view the level is drawn through; the follow component moves it.

@@ -24,6 +24,7 @@ public sealed partial class Player : ICanTakeDamage, IListener
     public const float RespawnBlinkTime = 1.5f; // s
     public const float RespawnSoundVolume = 0.8f;
     public const float DeathHopSpeed = 7f;      // units/s
+    public const float CheckpointRayLift = 0.5f; // units above a checkpoint's foot where the ray down to its ground starts
 
     // ---- health ----
     public int maxHealth = 3;
@@ -277,8 +278,10 @@ public sealed partial class Player : ICanTakeDamage, IListener
             var gm = GameManager.Instance;
             if (gm is not null)
             {
+                // A checkpoint stands with its foot on the ground: the ray starts a little above it, or it would
+                // begin inside the ground it stands on and find that ground's underside.
                 var p = o.Transform.Position;
-                var hit = Physics.Raycast(p, -Vector2.UnitY, 100f, gm.groundLayer);
+                var hit = Physics.Raycast(p + new Vector2(0f, CheckpointRayLift), -Vector2.UnitY, 100f, gm.groundLayer);
                 gm.currentCheckpoint = hit ? hit.Point : p;
             }
         }
