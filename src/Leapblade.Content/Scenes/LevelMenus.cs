@@ -67,6 +67,12 @@ public static class LevelMenus
         menu.blackScreen = black.AddComponent(new UIImage { stretch = true, color = Color.Black.WithAlpha(0f), raycastTarget = false });
         black.SetActive(false);
 
+        // The full-screen fade of the level's own moments (the first boss's white flash), under the panels' pointers.
+        var screenFade = scene.CreateObject("ScreenFade", root);
+        screenFade.AddComponent(new UIGroup { alpha = 0f });
+        screenFade.AddComponent(new UIImage { stretch = true, color = Color.Black, raycastTarget = false });
+        screenFade.AddComponent(new BlackScreenUI());
+
         // ---- the options screen, over the pause panel that opens it ----
         menu.options = OptionsScreen.Build(scene, root, art, () => menu.ShowPause(true));
 

@@ -15,6 +15,7 @@ using Leapblade.Game.Enemies;
 using Leapblade.Game.Input;
 using Leapblade.Game.Menus;
 using Leapblade.Game.Players;
+using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Bosses;
 
@@ -459,10 +460,11 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
 
         // 2. explosions, the white flash, more explosions
         for (int i = 0; i < explosionsBeforeFlash; i++) yield return Explode();
-        // NOTE: the white full-screen fade comes with the screen fades; its times are kept here for it.
+        BlackScreenUI.instance?.Show(whiteFadeInTime, Color.White);
         for (int i = 0; i < explosionsAfterFlash; i++) yield return Explode();
 
         // 3. the level is won
+        BlackScreenUI.instance?.Hide(whiteFadeOutTime);
         GameManager.Instance?.GameFinish(finishDelay);
         SceneObject.SetActive(false);
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Leapblade.Engine.Scenes;
+using Leapblade.Engine.UI;
 using Leapblade.Game.Bosses;
 using Leapblade.Game.Core;
+using Leapblade.Game.UI;
 
 namespace Leapblade.Game.Tests.Bosses;
 
@@ -179,9 +181,13 @@ public class BossTests
     }
 
     [Fact]
-    public void A_true_boss_dies_in_seven_explosions_half_a_second_apart_and_the_level_finishes_with_three_stars()
+    public void A_true_boss_dies_in_seven_explosions_half_a_second_apart_under_a_white_flash_and_the_level_finishes_with_three_stars()
     {
         using var w = new BossWorld();
+        var fadeObject = w.World.Scene.CreateObject("Screen fade");
+        var fade = fadeObject.AddComponent(new UIGroup { alpha = 0f });
+        var cover = fadeObject.AddComponent(new UIImage());
+        fadeObject.AddComponent(new BlackScreenUI());
         var blast = new Template("Blast");
         blast.Root.AddComponent(new Blast());
         var found = new List<Blast>();
@@ -195,16 +201,23 @@ public class BossTests
 
         var times = new List<float>();
         int seen = 0;
-        float finished = -1f;
+        float finished = -1f, whiteFrom = -1f, whitest = 0f;
         for (int i = 0; i < 60 * 7; i++)
         {
             w.Step();
             int now = w.World.Runtime.FindObjectsOfType(found);
             for (; seen < now; seen++) times.Add(w.Now - death);
             if (finished < 0f && w.Flow.State == GameManager.GameState.Finish) finished = w.Now - death;
+            if (whiteFrom < 0f && fade.alpha > 0f) whiteFrom = w.Now - death;
+            whitest = MathF.Max(whitest, fade.alpha);
         }
         Assert.Equal([1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f], times.Select(t => MathF.Round(t * 20f) / 20f));
         Assert.Equal(4.5f, finished, 1);
+        // White from the third blast's end for two seconds, then gone in one.
+        Assert.Equal(2.5f, whiteFrom, 1);
+        Assert.True(whitest > 0.95f, $"the flash reached only {whitest}");
+        Assert.Equal(0f, fade.alpha);
+        Assert.Equal(Engine.Color.White, cover.color);
         Assert.False(boss.SceneObject.ActiveSelf);
     }
 }
