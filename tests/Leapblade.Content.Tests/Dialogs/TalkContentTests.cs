@@ -4,6 +4,7 @@ using Leapblade.Content.Levels;
 using Leapblade.Content.Templates;
 using Leapblade.Content.Tests.Levels;
 using Leapblade.Game.Dialogues;
+using static Leapblade.Content.Tests.Levels.ScratchMaps;
 
 namespace Leapblade.Content.Tests.Dialogs;
 
@@ -49,22 +50,11 @@ public sealed class TalkContentTests : IDisposable
     public void A_long_line_breaks_at_spaces()
         => Assert.Equal("one two\nthree\nfourfive", Conversations.Wrap("one two three fourfive", 8));
 
-    private string Map(string properties)
-    {
-        return maps.Write($$"""
-            { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
-              "width": 4, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
-              "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
-              "layers": [ { "id": 1, "name": "Ground", "type": "tilelayer", "width": 4, "height": 4, "x": 0, "y": 0, "opacity": 1, "visible": true,
-                  "data": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 2, 2, 2] },
-                { "id": 2, "name": "Objects", "type": "objectgroup", "opacity": 1, "visible": true, "x": 0, "y": 0,
-                "objects": [ { "id": 1, "name": "Player", "type": "Player", "x": 32, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
-                  { "id": 2, "name": "Elder", "type": "TalkZone", "x": 128, "y": 192, "width": 0, "height": 0, "point": true,
-                  "rotation": 0, "visible": true, "properties": [ {{properties}} ] } ] } ] }
-            """);
-    }
+    private string Map(string properties) => maps.WriteWithHero(4, $$"""
+        { "id": 2, "name": "Elder", "type": "TalkZone", "x": 128, "y": 192, "width": 0, "height": 0, "point": true,
+          "rotation": 0, "visible": true, "properties": [ {{properties}} ] }
+        """);
 
-    private static string Prop(string name, string type, string value) => $$"""{ "name": "{{name}}", "type": "{{type}}", "value": {{value}} }""";
     private static readonly string Talk = Prop("dialogs", "string", "\"elder-welcome\"");
     private static string On(string flag) => Prop(flag, "bool", "true");
 

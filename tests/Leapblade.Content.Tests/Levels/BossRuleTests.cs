@@ -13,32 +13,17 @@ public sealed class BossRuleTests : IDisposable
     public void Dispose() => maps.Dispose();
 
     /// <summary>A playable map with two bosses: "Warlord" (id 2) and "Brute" (id 3), each with the given properties.</summary>
-    private string Map(string warlord, string brute) => MapWithObjects($$"""
+    private string Map(string warlord, string brute) => maps.WriteWithHero(6, $$"""
         { "id": 2, "name": "Warlord", "type": "Boss1", "x": 192, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{warlord}} ] },
         { "id": 3, "name": "Brute", "type": "SuperBrute", "x": 320, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true, "properties": [ {{brute}} ] }
         """);
 
     /// <summary>A playable map with a warlord whose hover points are object 4, a point group of the given shape at (64, 128) px.</summary>
-    private string MapWithPoints(string shape) => MapWithObjects($$"""
+    private string MapWithPoints(string shape) => maps.WriteWithHero(6, $$"""
         { "id": 2, "name": "Warlord", "type": "Boss1", "x": 192, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true,
           "properties": [ { "name": "flyPointGroup", "type": "object", "value": 4 } ] },
         { "id": 4, "name": "Hover", "type": "PointGroup", "x": 64, "y": 128, "rotation": 0, "visible": true, {{shape}} }
         """);
-
-    /// <summary>A 6×4 map with a floor and the hero at its left, and these objects beside him.</summary>
-    private string MapWithObjects(string objects)
-    {
-        return maps.Write($$"""
-            { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
-              "width": 6, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
-              "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
-              "layers": [ { "id": 1, "name": "Ground", "type": "tilelayer", "width": 6, "height": 4, "x": 0, "y": 0, "opacity": 1, "visible": true,
-                  "data": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 2, 2, 2, 2, 2] },
-                { "id": 2, "name": "Objects", "type": "objectgroup", "opacity": 1, "visible": true, "x": 0, "y": 0,
-                "objects": [ { "id": 1, "name": "Player", "type": "Player", "x": 32, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
-                  {{objects}} ] } ] }
-            """);
-    }
 
     [Fact]
     public void A_point_groups_corners_are_the_bosss_points_its_first_corner_too()

@@ -1,6 +1,7 @@
 using Leapblade.Content.Levels;
 using Leapblade.Content.Templates;
 using Leapblade.Game.Enemies;
+using static Leapblade.Content.Tests.Levels.ScratchMaps;
 
 namespace Leapblade.Content.Tests.Levels;
 
@@ -12,23 +13,11 @@ public sealed class EnemyRuleTests : IDisposable
     public void Dispose() => maps.Dispose();
 
     /// <summary>A playable map (ground and the hero) holding one object of <paramref name="cls"/> with the given properties (JSON list items).</summary>
-    private string Map(string cls, string properties)
-    {
-        return maps.Write($$"""
-            { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
-              "width": 4, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
-              "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
-              "layers": [ { "id": 1, "name": "Ground", "type": "tilelayer", "width": 4, "height": 4, "x": 0, "y": 0, "opacity": 1, "visible": true,
-                  "data": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 2, 2, 2] },
-                { "id": 2, "name": "Objects", "type": "objectgroup", "opacity": 1, "visible": true, "x": 0, "y": 0,
-                "objects": [ { "id": 1, "name": "Player", "type": "Player", "x": 32, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
-                  { "id": 2, "name": "Foe", "type": "{{cls}}", "x": 128, "y": 192, "width": 0, "height": 0, "point": true,
-                  "rotation": 0, "visible": true, "properties": [ {{properties}} ] } ] } ] }
-            """);
-    }
+    private string Map(string cls, string properties) => maps.WriteWithHero(4, $$"""
+        { "id": 2, "name": "Foe", "type": "{{cls}}", "x": 128, "y": 192, "width": 0, "height": 0, "point": true,
+          "rotation": 0, "visible": true, "properties": [ {{properties}} ] }
+        """);
 
-    private static string Prop(string name, string type, string value, string? enumType = null) =>
-        $$"""{ "name": "{{name}}", "type": "{{type}}", "value": {{value}}{{(enumType is null ? "" : $", \"propertytype\": \"{enumType}\"")}} }""";
 
     public static TheoryData<string, string, string> Broken() => new()
     {

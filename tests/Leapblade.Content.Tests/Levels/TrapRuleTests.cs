@@ -1,5 +1,6 @@
 using Leapblade.Content.Levels;
 using Leapblade.Game.Level;
+using static Leapblade.Content.Tests.Levels.ScratchMaps;
 
 namespace Leapblade.Content.Tests.Levels;
 
@@ -11,27 +12,16 @@ public sealed class TrapRuleTests : IDisposable
     public void Dispose() => maps.Dispose();
 
     /// <summary>A playable map with object 2, "Trap", of <paramref name="cls"/>, and beside it a one-point and a two-point polyline (3, 4) and a laser end on the trap's spot (5), and three more laser ends, "A", "B" and "C" (6 to 8).</summary>
-    private string Map(string cls, string properties)
-    {
-        return maps.Write($$"""
-            { "type": "map", "version": "1.10", "orientation": "orthogonal", "renderorder": "right-down",
-              "width": 4, "height": 4, "tilewidth": 64, "tileheight": 64, "infinite": false,
-              "tilesets": [ { "firstgid": 1, "source": "tilesets/world1.tsj" } ],
-              "layers": [ { "id": 1, "name": "Ground", "type": "tilelayer", "width": 4, "height": 4, "x": 0, "y": 0, "opacity": 1, "visible": true,
-                  "data": [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 2, 2, 2] },
-                { "id": 2, "name": "Objects", "type": "objectgroup", "opacity": 1, "visible": true, "x": 0, "y": 0,
-                "objects": [ { "id": 1, "name": "Player", "type": "Player", "x": 32, "y": 192, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
-                  { "id": 2, "name": "Trap", "type": "{{cls}}", "x": 128, "y": 128, "width": 64, "height": 64, "rotation": 0, "visible": true, "properties": [ {{properties}} ] },
-                  { "id": 3, "name": "Dot", "type": "", "x": 128, "y": 64, "width": 0, "height": 0, "rotation": 0, "visible": true, "polyline": [ { "x": 0, "y": 0 } ] },
-                  { "id": 4, "name": "Line", "type": "", "x": 128, "y": 64, "width": 0, "height": 0, "rotation": 0, "visible": true, "polyline": [ { "x": 0, "y": 0 }, { "x": 64, "y": 0 } ] },
-                  { "id": 5, "name": "Here", "type": "LaserEnd", "x": 128, "y": 128, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
-                  { "id": 6, "name": "A", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
-                  { "id": 7, "name": "B", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
-                  { "id": 8, "name": "C", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true } ] } ] }
-            """);
-    }
+    private string Map(string cls, string properties) => maps.WriteWithHero(4, $$"""
+        { "id": 2, "name": "Trap", "type": "{{cls}}", "x": 128, "y": 128, "width": 64, "height": 64, "rotation": 0, "visible": true, "properties": [ {{properties}} ] },
+        { "id": 3, "name": "Dot", "type": "", "x": 128, "y": 64, "width": 0, "height": 0, "rotation": 0, "visible": true, "polyline": [ { "x": 0, "y": 0 } ] },
+        { "id": 4, "name": "Line", "type": "", "x": 128, "y": 64, "width": 0, "height": 0, "rotation": 0, "visible": true, "polyline": [ { "x": 0, "y": 0 }, { "x": 64, "y": 0 } ] },
+        { "id": 5, "name": "Here", "type": "LaserEnd", "x": 128, "y": 128, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
+        { "id": 6, "name": "A", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
+        { "id": 7, "name": "B", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true },
+        { "id": 8, "name": "C", "type": "LaserEnd", "x": 64, "y": 64, "width": 0, "height": 0, "point": true, "rotation": 0, "visible": true }
+        """);
 
-    private static string Prop(string name, string type, string value) => $$"""{ "name": "{{name}}", "type": "{{type}}", "value": {{value}} }""";
 
     public static TheoryData<string, string, string?> Cases() => new()
     {
