@@ -1,16 +1,20 @@
 using Leapblade.Engine.Hosting;
+using Leapblade.Engine.Scenes;
 
 namespace Leapblade.Bench;
 
-/// <summary>The baseline every frame benchmark compares against: a host running a scene with one empty object.</summary>
+/// <summary>Hosts for frame benchmarks: a scene built in code, and the baseline every one compares against, one empty object.</summary>
 internal static class EmptyLevelHost
 {
-    public static HeadlessHost Start()
+    public static HeadlessHost Start() => Scene(s => s.CreateObject("Nothing"), frames: 120);
+
+    /// <summary>A host running a scene <paramref name="build"/> makes, stepped <paramref name="frames"/> frames in.</summary>
+    public static HeadlessHost Scene(Action<Scene> build, int frames = 2)
     {
         var host = new HeadlessHost();
-        host.Runtime.Scenes.Register("Empty", s => s.CreateObject("Nothing"));
-        host.Runtime.Scenes.LoadImmediately("Empty");
-        host.Step(120);
+        host.Runtime.Scenes.Register("Bench", build);
+        host.Runtime.Scenes.LoadImmediately("Bench");
+        host.Step(frames);
         return host;
     }
 }

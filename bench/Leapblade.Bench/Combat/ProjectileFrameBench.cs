@@ -59,7 +59,7 @@ public class ProjectileFrameBench
         {
             LayerCollision = LayerMask.GetMask(GameLayerNames.Enemies, GameLayerNames.Ground), timeToLive = 8f,
         });
-        darts = Host(scene =>
+        darts = EmptyLevelHost.Scene(scene =>
         {
             Level(scene);
             var pool = new SpawnSystemHelper();
@@ -68,7 +68,7 @@ public class ProjectileFrameBench
             scene.CreateObject("Pool").AddComponent(pool);
             scene.CreateObject("Thrower").AddComponent(new Thrower { dart = dart });
         });
-        empty = Host(Level);
+        empty = EmptyLevelHost.Scene(Level);
         for (int i = 0; i < 600; i++) { DartsFrame(); EmptyFrame(); }
 
         // The frame measured is the one described: every dart flying, and some of them hitting.
@@ -96,15 +96,6 @@ public class ProjectileFrameBench
         o.Transform.Position = at;
         o.AddComponent(new BoxCollider2D { size = size });
         return o;
-    }
-
-    private static HeadlessHost Host(Action<Scene> build)
-    {
-        var host = new HeadlessHost();
-        host.Runtime.Scenes.Register("Bench", build);
-        host.Runtime.Scenes.LoadImmediately("Bench");
-        host.Step(2);
-        return host;
     }
 
     [Benchmark(Baseline = true)]

@@ -30,11 +30,8 @@ public class PlatformFrameBench
 
     private void Setup(bool moving)
     {
-        host = new HeadlessHost();
-        host.Runtime.Scenes.Register("Platforms", scene => Build(scene, moving));
-        host.Runtime.Scenes.LoadImmediately("Platforms");
         // Past the first pauses, with every rider settled on its platform.
-        host.Step(180);
+        host = EmptyLevelHost.Scene(scene => Build(scene, moving), frames: 180);
         var riders = new List<FallingRider>();
         host.Runtime.FindObjectsOfType(riders);
         if (riders.Count != Platforms || riders.Any(r => !r.mover.collisions.below))

@@ -24,10 +24,7 @@ public class TrapFrameBench
     [GlobalSetup(Target = nameof(TrapsFrame))]
     public void SetupTraps()
     {
-        host = new HeadlessHost();
-        host.Runtime.Scenes.Register("Traps", Build);
-        host.Runtime.Scenes.LoadImmediately("Traps");
-        host.Step(120);
+        host = EmptyLevelHost.Scene(Build, frames: 120);
         // Measure working traps: every beam bounced, every saw on its way, no mine gone off.
         var lasers = new List<LaserObstacle>();
         host.Runtime.FindObjectsOfType(lasers);

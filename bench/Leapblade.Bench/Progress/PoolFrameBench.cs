@@ -30,24 +30,15 @@ public class PoolFrameBench
     {
         effect = new Template("Spark");
         effect.Root.AddComponent(new Lifetime());
-        pooled = Host(scene =>
+        pooled = EmptyLevelHost.Scene(scene =>
         {
             var pool = new SpawnSystemHelper();
             pool.objectsToPreload.Add(effect);
             pool.objectsToPreloadTimes.Add(EffectsPerFrame);
             scene.CreateObject("Pool").AddComponent(pool);
         });
-        empty = Host(scene => scene.CreateObject("Nothing"));
+        empty = EmptyLevelHost.Scene(scene => scene.CreateObject("Nothing"));
         for (int i = 0; i < 120; i++) { PoolFrame(); EmptyFrame(); }
-    }
-
-    private static HeadlessHost Host(Action<Scene> build)
-    {
-        var host = new HeadlessHost();
-        host.Runtime.Scenes.Register("Bench", build);
-        host.Runtime.Scenes.LoadImmediately("Bench");
-        host.Step(2);
-        return host;
     }
 
     [Benchmark(Baseline = true)]
