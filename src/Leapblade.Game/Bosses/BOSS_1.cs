@@ -398,7 +398,7 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
         if (characterImage is not null) characterImage.color = objMat;
         RemoveBoomerang();
         anim?.SetBool(BossAnimParams.isDead, true);
-        DisableColliders();
+        Colliders.DisableAll(SceneObject);
 
         // 6. the end it was given
         if (deadBehavior == DEAD_BEHAIVIOR.FinishLevel)
@@ -410,16 +410,6 @@ public partial class BOSS_1 : BossManager, ICanTakeDamage, IListener
         Invoke(nameof(DisableBoss), DisableAfterDeath);
         SoundManager.PlaySfx(deadSound);
         GetComponent<EnemySpawnItem>()?.SpawnItem();
-    }
-
-    private void DisableColliders()
-    {
-        var boxes = new List<BoxCollider2D>();
-        SceneObject.GetComponents(boxes);
-        foreach (var box in boxes) box.Enabled = false;
-        var circles = new List<CircleCollider2D>();
-        SceneObject.GetComponents(circles);
-        foreach (var circle in circles) circle.Enabled = false;
     }
 
     public void DisableBoss()

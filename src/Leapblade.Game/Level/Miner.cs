@@ -118,7 +118,7 @@ public sealed class Miner : Component, ICanTakeDamage
     {
         // 1. quiet: no more light, no more looking, nothing left to hit
         CancelInvoke();
-        DisableColliders();
+        Colliders.DisableAll(SceneObject);
 
         // 2. effects and shake
         foreach (var fx in ExplosionFX) PooledEffect.Place(this, fx, Transform.Position);
@@ -128,12 +128,6 @@ public sealed class Miner : Component, ICanTakeDamage
         if (canMakeDamage) CheckDamage();
         SoundManager.PlaySfx(soundDestroy);
         Destroy(SceneObject);
-    }
-
-    private void DisableColliders()
-    {
-        foreach (var c in SceneObject.Components)
-            if (c is Collider2D collider) collider.Enabled = false;
     }
 
     /// <summary>The blast: each object it reaches once, hurt by its nearest point's distance; another mine reached goes too.</summary>
