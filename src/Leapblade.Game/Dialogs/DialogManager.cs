@@ -150,12 +150,7 @@ public sealed class DialogManager : Component
 
     private void FinishLevel()
     {
-        if (MenuManager.Instance?.blackScreen is { } black)
-        {
-            black.SceneObject.SetActive(true);
-            black.color = Color.Black.WithAlpha(0f);
-            Fade.AlphaTo(this, black, 1f, FinishFadeTime);
-        }
+        MenuManager.Instance?.CoverWithBlack(FinishFadeTime);
         GameManager.Instance?.GameFinish((int)FinishFadeTime);
     }
 

@@ -249,6 +249,15 @@ public sealed class MenuManager : Component
         Focus(saveMeFocus);
     }
 
+    /// <summary>Fades the black cover in over the whole screen in <paramref name="seconds"/>, from clear.</summary>
+    public void CoverWithBlack(float seconds)
+    {
+        if (blackScreen is null) return;
+        blackScreen.SceneObject.SetActive(true);
+        blackScreen.color = Color.Black.WithAlpha(0f);
+        Fade.AlphaTo(this, blackScreen, 1f, seconds);
+    }
+
     public void Gamefinish() => StartCoroutine(GamefinishCo(FinishDelay));
 
     private IEnumerator GamefinishCo(float time)
@@ -261,12 +270,7 @@ public sealed class MenuManager : Component
         yield return new WaitForSeconds(FinishAdvertWait);
         if (LevelMapType.Instance is { forceLoadScene: true } map)
         {
-            if (blackScreen is not null)
-            {
-                blackScreen.SceneObject.SetActive(true);
-                blackScreen.color = Color.Black.WithAlpha(0f);
-                Fade.AlphaTo(this, blackScreen, 1f, ForceLoadFadeTime);
-            }
+            CoverWithBlack(ForceLoadFadeTime);
             yield return new WaitForSeconds(ForceLoadFadeTime);
             Time.ResumeAll();
             if (Runtime.Scenes.IndexOf(map.sceneName) < 0)
