@@ -230,9 +230,7 @@ public sealed class MainMenuHomeScene : Component
         if (isLoading) return;
         SoundManager.Click();
         StartMenu?.SetActive(false);
-        // The map turns to its opening page as the panel shows; the focus goes there after.
-        ShowPanel(WorldsChoose, null);
-        FocusOn(WorldsChoose, MapFocus());
+        ShowMap();
         if (soundManager?.musicWorldChoose is { } music) PlayMusicOnce(music);
     }
 
@@ -240,6 +238,12 @@ public sealed class MainMenuHomeScene : Component
     private void ShowLevelProblem(string problem)
     {
         if (levelProblemText is not null) levelProblemText.text = problem;
+        ShowMap();
+    }
+
+    private void ShowMap()
+    {
+        // The map turns to its opening page as the panel shows; the focus goes there after.
         ShowPanel(WorldsChoose, null);
         FocusOn(WorldsChoose, MapFocus());
     }

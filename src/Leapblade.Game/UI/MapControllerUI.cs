@@ -123,11 +123,11 @@ public sealed class MapControllerUI : Component
 
     private void MoveStrip()
     {
-        if (BlockLevel is not null) BlockLevel.anchoredPosition = new Vector2(newPosX, BlockLevel.anchoredPosition.Y);
+        if (BlockLevel is null) return;
+        BlockLevel.anchoredPosition = new Vector2(newPosX, BlockLevel.anchoredPosition.Y);
         pages.Clear();
-        if (BlockLevel is not null)
-            foreach (var child in BlockLevel.SceneObject.Children)
-                if (child.GetComponent<UIGroup>() is { } page) pages.Add(page);
+        foreach (var child in BlockLevel.SceneObject.Children)
+            if (child.GetComponent<UIGroup>() is { } page) pages.Add(page);
         for (int i = 0; i < pages.Count; i++)
         {
             bool shown = i == currentPos;
