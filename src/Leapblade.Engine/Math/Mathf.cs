@@ -16,6 +16,14 @@ public static class Mathf
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>A straight step from <paramref name="current"/> towards <paramref name="target"/>, landing on it once within reach.</summary>
+    public static System.Numerics.Vector2 MoveTowards(System.Numerics.Vector2 current, System.Numerics.Vector2 target, float maxDelta)
+    {
+        var d = target - current;
+        float length = d.Length();
+        return length <= maxDelta || length == 0f ? target : current + d / length * maxDelta;
+    }
+
     /// <summary>Critically damped spring toward a target (the camera's and the player's smoothing).</summary>
     public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {

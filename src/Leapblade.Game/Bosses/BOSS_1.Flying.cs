@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Leapblade.Engine;
 using Leapblade.Engine.Audio;
 using Leapblade.Engine.Physics;
 using Leapblade.Engine.Scenes;
@@ -53,7 +54,7 @@ public partial class BOSS_1
         while (Vector2.Distance(Transform.Position, hover) > HoverArrivedDistance)
         {
             LookAtPlayer();
-            Transform.Position = MoveTowards(Transform.Position, hover, fly_speed * Time.DeltaTime);
+            Transform.Position = Mathf.MoveTowards(Transform.Position, hover, fly_speed * Time.DeltaTime);
             yield return null;
         }
 
@@ -100,7 +101,7 @@ public partial class BOSS_1
         // down
         while (Vector2.Distance(Transform.Position, targetFlyingAttack) > HoverArrivedDistance)
         {
-            Transform.Position = MoveTowards(Transform.Position, targetFlyingAttack, flyAttackSpeed * Time.DeltaTime);
+            Transform.Position = Mathf.MoveTowards(Transform.Position, targetFlyingAttack, flyAttackSpeed * Time.DeltaTime);
             yield return null;
         }
 
@@ -124,11 +125,4 @@ public partial class BOSS_1
     private Vector2 CentrePosition => centerPoint?.Transform.Position ?? Transform.Position;
 
     private int DiveGroundMask => groundLayerMask != 0 ? groundLayerMask : GameManager.Instance is { groundLayer: not 0 } flow ? flow.groundLayer : LayerMask.GetMask(GameLayerNames.Ground);
-
-    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
-    {
-        var d = to - from;
-        float length = d.Length();
-        return length <= maxStep || length == 0f ? to : from + d / length * maxStep;
-    }
 }

@@ -51,7 +51,7 @@ public sealed class ChasingStone : Component, ICanTakeDamage
         if (isChasingPlayer && isUseRadar && player is not null)
         {
             var target = Target(player);
-            Transform.Position = Vector2.Distance(Transform.Position, target) <= step ? target : Transform.Position + Vector2.Normalize(target - Transform.Position) * step;
+            Transform.Position = Mathf.MoveTowards(Transform.Position, target, step);
             if (Vector2.Distance(Transform.Position, target) < CatchDistance) isChasingPlayer = false;
             return;
         }
